@@ -1,0 +1,6 @@
+namespace Stopover.Engine.Audio;
+
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    public bool IsAvailable => false;
+}

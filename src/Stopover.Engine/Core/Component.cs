@@ -1,0 +1,142 @@
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Routines;
+
+namespace Stopover.Engine.Core;
+
+/// <summary>
+/// A behaviour on a scene object. Lifecycle, in order: <see cref="OnCreated"/> (when its object is first active in the
+/// hierarchy) → <see cref="OnEnabled"/> → <see cref="OnFirstFrame"/> (before its first frame update) → fixed and frame
+/// updates → <see cref="OnDisabled"/> → <see cref="OnDestroyed"/>. Main thread only.
+/// </summary>
+public abstract partial class Component
+{
+    private SceneObject? _owner;
+    private bool _enabled = true;
+    private bool _running;
+    internal HookSet Hooks;
+    internal int RoutineCount;
+
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => Owner.Transform;
+    public GameHost Host => Owner.Host;
+    public string Name => Owner.Name;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive { get; private set; } = true;
+    public bool IsCreated { get; private set; }
+    public bool HasStarted { get; internal set; }
+
+    /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _running;
+
+    /// <summary>Enabling or disabling calls <see cref="OnEnabled"/>/<see cref="OnDisabled"/> when the object is active; disabling ends this component's routines.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsAlive || _owner is null || !_owner.ActiveInHierarchy || !IsCreated) return;
+            if (value) Start(); else Stop();
+        }
+    }
+
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>The app gained (true) or lost (false) focus.</summary>
+    protected virtual void OnFocusChanged(bool focused) { }
+
+    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Host.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => Host.Routines.Stop(handle);
+
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsAlive) Host.QueueDestroy(this);
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_owner is not null) throw new InvalidOperationException("component already attached");
+        _owner = owner;
+        Hooks = HookSetCache.Get(GetType());
+    }
+
+    internal void HierarchyActivated()
+    {
+        if (!IsAlive) return;
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Guard(OnCreated);
+            if (!IsAlive || !_owner!.ActiveInHierarchy) return;
+        }
+        if (_enabled && !_running) Start();
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        if (_running) Stop();
+    }
+
+    private void Start()
+    {
+        _running = true;
+        Host.Behaviours.Register(this);
+        Guard(OnEnabled);
+    }
+
+    private void Stop()
+    {
+        _running = false;
+        Host.Behaviours.Unregister(this);
+        if (RoutineCount > 0) Host.Routines.StopAll(this);
+        Guard(OnDisabled);
+    }
+
+    internal void DestroyFromOwner()
+    {
+        if (!IsAlive) return;
+        if (_running) Stop();
+        if (IsCreated) Guard(OnDestroyed);
+        IsAlive = false;
+    }
+
+    internal void DestroySelf()
+    {
+        if (!IsAlive) return;
+        DestroyFromOwner();
+        _owner?.RemoveComponent(this);
+    }
+
+    internal void InvokeFirstFrame() { HasStarted = true; Guard(OnFirstFrame); }
+    internal void InvokeFixedUpdate() => Guard(OnFixedUpdate);
+    internal void InvokeUpdate() => Guard(OnUpdate);
+    internal void InvokeLateUpdate() => Guard(OnLateUpdate);
+    internal void InvokeFocus(bool focused)
+    {
+        try { OnFocusChanged(focused); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
+    /// <summary>A throwing behaviour is logged and skipped; it never stops the frame.</summary>
+    internal void Guard(Action hook)
+    {
+        try { hook(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
+    public override string ToString() => $"{GetType().Name}({_owner?.Path})";
+}

@@ -1,0 +1,19 @@
+namespace Stopover.Engine.Hosting;
+
+/// <summary>How a host is put together. Everything has a headless, in-memory default suited to tests.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder for the settings store, the log and service files; null keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+
+    public IPlatformBackend? Backend { get; init; }
+
+    /// <summary>Date-time source; null uses a simulated clock headless and the system clock with a window.</summary>
+    public TimeProvider? DateTime { get; init; }
+
+    /// <summary>Overrides the machine's memory size, MB.</summary>
+    public int? DeviceMemoryMb { get; init; }
+
+    /// <summary>Write log lines to the console.</summary>
+    public bool LogToConsole { get; init; } = true;
+}

@@ -1,0 +1,151 @@
+using Stopover.Engine.Core;
+using Stopover.Engine.Diagnostics;
+using Stopover.Engine.Timing;
+
+namespace Stopover.Engine.Routines;
+
+/// <summary>
+/// Runs timed routines: each step runs until its next <see cref="Wait"/>, and is resumed by the frame loop in the pass
+/// that wait belongs to. Routines end when finished, stopped, or when their owner is disabled or destroyed.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameClock _clock;
+    private readonly Log _log;
+    private readonly Stack<Routine> _pool = new();
+    private readonly List<Routine> _frameWaits = [];
+    private readonly List<Routine> _endOfFrame = [];
+    private readonly List<Routine> _endOfPhysics = [];
+    private readonly List<Routine> _resuming = [];
+
+    public RoutineScheduler(GameClock clock, Log log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    /// <summary>Number of routines waiting to be resumed.</summary>
+    public int Count => _frameWaits.Count + _endOfFrame.Count + _endOfPhysics.Count;
+
+    public RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            _log.Warning($"routine not started: {owner} is inactive or disabled");
+            return default;
+        }
+        var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        r.Owner = owner;
+        r.Body = body;
+        r.Active = true;
+        owner.RoutineCount++;
+        var handle = new RoutineHandle(r, r.Generation);
+        Step(r);
+        return handle;
+    }
+
+    public void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning) End(handle.Routine!);
+    }
+
+    public void StopAll(Component owner)
+    {
+        StopIn(_frameWaits, owner);
+        StopIn(_endOfFrame, owner);
+        StopIn(_endOfPhysics, owner);
+    }
+
+    private void StopIn(List<Routine> list, Component owner)
+    {
+        foreach (var r in list)
+            if (r.Active && r.Owner == owner) End(r);
+    }
+
+    /// <summary>Frame pass: next-frame, game-seconds, real-seconds, until and routine waits.</summary>
+    internal void RunFramePass() => Run(_frameWaits, frame: true);
+
+    internal void RunEndOfFrame() => Run(_endOfFrame, frame: false);
+
+    internal void RunEndOfPhysicsStep() => Run(_endOfPhysics, frame: false);
+
+    private void Run(List<Routine> list, bool frame)
+    {
+        if (list.Count == 0) return;
+        _resuming.Clear();
+        _resuming.AddRange(list);
+        list.Clear();
+        foreach (var r in _resuming)
+        {
+            if (!r.Active) { Recycle(r); continue; }
+            if (frame && !Ready(r)) { list.Add(r); continue; }
+            Step(r);
+        }
+        _resuming.Clear();
+    }
+
+    private bool Ready(Routine r)
+    {
+        var w = r.Current;
+        if (r.WaitFrame >= _clock.FrameCount) return false; // never resume in the frame the wait began
+        return w.Kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameSeconds => _clock.TimeDouble >= r.ResumeAt,
+            WaitKind.RealSeconds => _clock.RealTimeDouble >= r.ResumeAt,
+            WaitKind.Until => SafeCondition(r),
+            WaitKind.Routine => !w.Routine.IsRunning,
+            _ => true,
+        };
+    }
+
+    private bool SafeCondition(Routine r)
+    {
+        try { return r.Current.Condition is null || r.Current.Condition(); }
+        catch (Exception e)
+        {
+            _log.Error($"routine condition of {r.Owner} failed: {e}");
+            End(r);
+            return false;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        bool more;
+        try { more = r.Body!.MoveNext(); }
+        catch (Exception e)
+        {
+            _log.Error($"routine of {r.Owner} failed: {e}");
+            more = false;
+        }
+        if (!r.Active) { Recycle(r); return; } // stopped from inside its own step
+        if (!more) { End(r); Recycle(r); return; }
+        var w = r.Body!.Current;
+        r.Current = w;
+        r.WaitFrame = _clock.FrameCount;
+        switch (w.Kind)
+        {
+            case WaitKind.GameSeconds: r.ResumeAt = _clock.TimeDouble + w.Seconds; _frameWaits.Add(r); break;
+            case WaitKind.RealSeconds: r.ResumeAt = _clock.RealTimeDouble + w.Seconds; _frameWaits.Add(r); break;
+            case WaitKind.EndOfFrame: _endOfFrame.Add(r); break;
+            case WaitKind.EndOfPhysicsStep: _endOfPhysics.Add(r); break;
+            default: _frameWaits.Add(r); break;
+        }
+    }
+
+    private void End(Routine r)
+    {
+        if (!r.Active) return;
+        r.Active = false;
+        if (r.Owner is not null) r.Owner.RoutineCount--;
+    }
+
+    private void Recycle(Routine r)
+    {
+        if (r.Body is null) return;
+        r.Reset();
+        _pool.Push(r);
+    }
+}

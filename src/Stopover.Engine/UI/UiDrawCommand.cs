@@ -1,0 +1,42 @@
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+
+namespace Stopover.Engine.UI;
+
+/// <summary>
+/// One primitive of the interface, in window pixels (origin top-left), already scaled from the 1920×1080 canvas and
+/// with group opacity multiplied into <see cref="Color"/>. Produced in draw order; backends draw them as given.
+/// </summary>
+public struct UiDrawCommand
+{
+    public UiDrawKind Kind;
+    public RectF Rect;
+    public Color Color;
+
+    /// <summary>Rotation about the rectangle's centre, degrees clockwise.</summary>
+    public float Rotation;
+
+    public UiShape Shape;
+
+    /// <summary>Corner radius in window pixels for rounded rectangles; ring thickness for rings.</summary>
+    public float Radius;
+
+    public Texture? Texture;
+
+    public FillMethod Fill;
+
+    /// <summary>0-1; only used when <see cref="Fill"/> is not None.</summary>
+    public float FillAmount;
+
+    public string? Text;
+
+    /// <summary>Font size in window pixels.</summary>
+    public float FontSize;
+
+    public TextAlign Align;
+    public bool Wrap;
+    public bool Bold;
+
+    /// <summary>Outline colour for text and shapes; alpha 0 for none.</summary>
+    public Color Outline;
+}
