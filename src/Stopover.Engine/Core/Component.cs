@@ -121,10 +121,31 @@ public abstract partial class Component
         _owner?.RemoveComponent(this);
     }
 
-    internal void InvokeFirstFrame() { HasStarted = true; Guard(OnFirstFrame); }
-    internal void InvokeFixedUpdate() => Guard(OnFixedUpdate);
-    internal void InvokeUpdate() => Guard(OnUpdate);
-    internal void InvokeLateUpdate() => Guard(OnLateUpdate);
+    // Per-frame invokers catch inline: a method-group delegate here would allocate on every call.
+    internal void InvokeFirstFrame()
+    {
+        HasStarted = true;
+        try { OnFirstFrame(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
+    internal void InvokeFixedUpdate()
+    {
+        try { OnFixedUpdate(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
+    internal void InvokeUpdate()
+    {
+        try { OnUpdate(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
+    internal void InvokeLateUpdate()
+    {
+        try { OnLateUpdate(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
     internal void InvokeFocus(bool focused)
     {
         try { OnFocusChanged(focused); }

@@ -1,0 +1,26 @@
+using Stopover.Engine.Core;
+using Stopover.Engine.Routines;
+
+namespace Stopover.Engine.Tests.Core;
+
+/// <summary>A component that writes every lifecycle call it receives into a shared journal.</summary>
+internal sealed class Recorder : Component
+{
+    public List<string> Journal { get; set; } = [];
+    public string Label { get; set; } = "r";
+    public Func<IEnumerator<Wait>>? RoutineOnFirstFrame { get; set; }
+
+    protected override void OnCreated() => Journal.Add($"{Label}.created");
+    protected override void OnEnabled() => Journal.Add($"{Label}.enabled");
+    protected override void OnFirstFrame()
+    {
+        Journal.Add($"{Label}.first");
+        if (RoutineOnFirstFrame is not null) StartRoutine(RoutineOnFirstFrame());
+    }
+
+    protected override void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
+    protected override void OnUpdate() => Journal.Add($"{Label}.update");
+    protected override void OnLateUpdate() => Journal.Add($"{Label}.late");
+    protected override void OnDisabled() => Journal.Add($"{Label}.disabled");
+    protected override void OnDestroyed() => Journal.Add($"{Label}.destroyed");
+}
