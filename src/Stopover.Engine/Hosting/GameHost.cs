@@ -64,6 +64,9 @@ public sealed partial class GameHost : IDisposable
     public RenderWorld Rendering { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Per-host singletons of packages and services.</summary>
+    public HostServices Services { get; } = new();
+
     public bool IsHeadless => Backend.IsHeadless;
 
     /// <summary>Set by <see cref="Quit"/> or a closed window; the app loop stops.</summary>

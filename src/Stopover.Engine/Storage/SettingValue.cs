@@ -25,11 +25,11 @@ internal readonly struct SettingValue
 
     public static SettingValue FromString(string value) => new(SettingType.String, 0, 0, value);
 
-    /// <summary>The value as SQLite stores it: INTEGER, REAL or TEXT.</summary>
+    /// <summary>The value as SQLite stores it: INTEGER, REAL or TEXT; NaN as NULL, which SQLite cannot hold as REAL.</summary>
     public object ToDatabase() => Type switch
     {
         SettingType.Int => (long)Int,
-        SettingType.Float => (double)Float,
+        SettingType.Float => float.IsNaN(Float) ? DBNull.Value : (double)Float,
         _ => Text!,
     };
 }

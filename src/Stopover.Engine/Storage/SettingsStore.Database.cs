@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Stopover.Engine.Storage;
 
-// Opening, checking, recovering and committing the SQLite file behind the store.
+// Opening, checking, loading and setting aside the SQLite file behind the store.
 public sealed partial class SettingsStore
 {
     private const long SchemaVersion = 1;
@@ -10,10 +10,6 @@ public sealed partial class SettingsStore
     private const int SqliteNotADatabase = 26;
 
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private SqliteCommand? _deleteAll;
-    private bool _commitFailing;
 
     private void OpenDatabase(string dataFolder, TimeProvider time)
     {
@@ -65,6 +61,21 @@ public sealed partial class SettingsStore
     private string? TryOpen(string path, out bool damaged)
     {
         damaged = true;
+        try
+        {
+            // Checked before SQLite sees the file: closing a connection to a non-database deletes the
+            // -wal and -shm beside it, which belong in the set-aside copy.
+            if (!HasSqliteHeader(path))
+            {
+                return "not an SQLite database";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damaged = false;
+            return e.Message;
+        }
+
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -94,11 +105,12 @@ public sealed partial class SettingsStore
             Scalar(connection, "PRAGMA synchronous=FULL");
             Load(connection);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException)
         {
+            // The provider's own exceptions come from values it cannot convert: damage too.
             connection.Dispose();
             _values.Clear();
-            damaged = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+            damaged = e is not SqliteException sqlite || sqlite.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
             return e.Message;
         }
 
@@ -148,20 +160,18 @@ public sealed partial class SettingsStore
         {
             var key = reader.GetString(0);
             var type = (SettingType)reader.GetInt64(1);
-            var stored = reader.GetFieldType(2);
+
+            // The storage class of this row's value (NULL, INTEGER, REAL, TEXT or BLOB).
+            var stored = reader.IsDBNull(2) ? typeof(DBNull) : reader.GetFieldType(2);
             if (type == SettingType.Int && stored == typeof(long)
                 && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
             {
                 _values[key] = SettingValue.FromInt((int)reader.GetInt64(2));
             }
-            else if (type == SettingType.Float && (stored == typeof(double) || stored == typeof(long)))
+            else if (type == SettingType.Float && (stored == typeof(double) || stored == typeof(DBNull)))
             {
-                _values[key] = SettingValue.FromFloat((float)reader.GetDouble(2));
-            }
-            else if (type == SettingType.Float && reader.IsDBNull(2))
-            {
-                // SQLite stores a bound NaN as NULL.
-                _values[key] = SettingValue.FromFloat(float.NaN);
+                // NaN is written as NULL (see SettingValue.ToDatabase).
+                _values[key] = SettingValue.FromFloat(stored == typeof(DBNull) ? float.NaN : (float)reader.GetDouble(2));
             }
             else if (type == SettingType.String && stored == typeof(string))
             {
@@ -174,7 +184,26 @@ public sealed partial class SettingsStore
         }
     }
 
-    private string SetAside(string path, TimeProvider time)
+    // True for a missing or empty file too: SQLite makes a new database there.
+    private static bool HasSqliteHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        if (!File.Exists(path))
+        {
+            return true;
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0)
+        {
+            return true;
+        }
+
+        Span<byte> header = stackalloc byte[16];
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(magic);
+    }
+
+    private static string SetAside(string path, TimeProvider time)
     {
         var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
@@ -197,96 +226,10 @@ public sealed partial class SettingsStore
         return aside;
     }
 
-    private void CommitPending()
-    {
-        if (!_clearAll && _dirty.Count == 0)
-        {
-            return;
-        }
-
-        if (_connection is not null && !WritePending(_connection))
-        {
-            return;
-        }
-
-        _clearAll = false;
-        _dirty.Clear();
-        _commitCount++;
-    }
-
-    private bool WritePending(SqliteConnection connection)
-    {
-        try
-        {
-            using var transaction = connection.BeginTransaction();
-            if (_clearAll)
-            {
-                _deleteAll!.Transaction = transaction;
-                _deleteAll.ExecuteNonQuery();
-            }
-
-            foreach (var key in _dirty)
-            {
-                var command = _values.TryGetValue(key, out var value) ? _upsert! : _delete!;
-                command.Transaction = transaction;
-                command.Parameters[0].Value = key;
-                if (command == _upsert)
-                {
-                    command.Parameters[1].Value = (long)value.Type;
-                    command.Parameters[2].Value = value.ToDatabase();
-                }
-
-                command.ExecuteNonQuery();
-            }
-
-            transaction.Commit();
-        }
-        catch (SqliteException e)
-        {
-            // Keep the writes pending and retry next frame; say so once, not every frame.
-            if (!_commitFailing)
-            {
-                _log?.Error($"Settings: saving to {FilePath} failed ({e.Message}); will retry");
-            }
-
-            _commitFailing = true;
-            return false;
-        }
-
-        if (_commitFailing)
-        {
-            _log?.Info($"Settings: saving to {FilePath} works again");
-            _commitFailing = false;
-        }
-
-        return true;
-    }
-
-    private void CloseDatabase()
-    {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _connection?.Dispose();
-        _connection = null;
-    }
-
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params string[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameters)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-
-        return command;
     }
 }

@@ -12,13 +12,13 @@ public sealed class SettingsStoreDurabilityTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [Fact]
-    public void KilledWriterKeepsEveryCompletedFrame_AcrossTwoKills()
+    public async Task KilledWriterKeepsEveryCompletedFrame_AcrossTwoKills()
     {
         // The second run opens a file left by a kill, recovers it and is killed in turn.
         var lastReported = 0;
         for (var run = 0; run < 2; run++)
         {
-            lastReported = RunWriterAndKill(minimumFrame: lastReported + FramesPerRun);
+            lastReported = await RunWriterAndKill(minimumFrame: lastReported + FramesPerRun);
 
             using var log = new Log { ConsoleEnabled = false };
             using (var store = new SettingsStore(_folder.Path, log))
@@ -38,7 +38,7 @@ public sealed class SettingsStoreDurabilityTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     // Starts the writer, reads its frame numbers until minimumFrame, kills it hard; returns the last frame it reported.
-    private int RunWriterAndKill(int minimumFrame)
+    private async Task<int> RunWriterAndKill(int minimumFrame)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Stopover.StoreWriter.dll");
         Assert.True(File.Exists(writer), $"missing {writer}");
@@ -58,15 +58,19 @@ public sealed class SettingsStoreDurabilityTests : IDisposable
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
             while (last < minimumFrame)
             {
-                var line = process.StandardOutput.ReadLineAsync(timeout.Token).AsTask().GetAwaiter().GetResult();
-                Assert.True(line is not null, $"writer exited early: {stderr.GetAwaiter().GetResult()}");
+                var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+                if (line is null)
+                {
+                    Assert.Fail($"writer exited after frame {last}: {await stderr}");
+                }
+
                 last = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
             }
         }
         finally
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            await process.WaitForExitAsync();
         }
 
         return last;
