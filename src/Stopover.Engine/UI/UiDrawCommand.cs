@@ -21,6 +21,7 @@ public struct UiDrawCommand
     /// <summary>Corner radius in window pixels for rounded rectangles; ring thickness for rings.</summary>
     public float Radius;
 
+    /// <summary>Drawn stretched over <see cref="Rect"/>, tinted by <see cref="Color"/>; a render texture shows its camera's latest view.</summary>
     public Texture? Texture;
 
     public FillMethod Fill;
@@ -28,12 +29,15 @@ public struct UiDrawCommand
     /// <summary>0-1; only used when <see cref="Fill"/> is not None.</summary>
     public float FillAmount;
 
+    /// <summary>One line for <see cref="UiDrawKind.Text"/> commands.</summary>
     public string? Text;
 
     /// <summary>Font size in window pixels.</summary>
     public float FontSize;
 
     public TextAlign Align;
+
+    /// <summary>Always false: the interface model has wrapped the text into lines already.</summary>
     public bool Wrap;
     public bool Bold;
 

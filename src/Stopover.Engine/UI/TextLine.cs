@@ -1,0 +1,4 @@
+namespace Stopover.Engine.UI;
+
+/// <summary>One laid-out line of a text: its characters and its width in canvas units.</summary>
+public readonly record struct TextLine(string Value, float Width);
