@@ -39,6 +39,7 @@ public sealed partial class GameHost
         Behaviours.RunLateUpdate();
         Audio.Update();
 
+        Physics.Interpolate(FixedStepAlpha);
         Backend.Render(this);
         Routines.RunEndOfFrame();
         EndOfFrame();

@@ -101,6 +101,7 @@ public sealed partial class GameHost : IDisposable
     public void Dispose()
     {
         Settings.Dispose();
+        Physics.Dispose();
         Backend.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;

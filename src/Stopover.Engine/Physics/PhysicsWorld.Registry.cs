@@ -1,0 +1,140 @@
+using Jitter2.Dynamics;
+
+namespace Stopover.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _statics = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly List<Collider> _pendingColliders = [];
+    private readonly List<Rigidbody> _pendingBodies = [];
+    private readonly List<Collider> _gathered = [];
+    private int _nextPairId;
+
+    /// <summary>A collider became active: find its body (or make it static) at the next flush.</summary>
+    internal void QueueCollider(Collider c)
+    {
+        if (c.Pending || _disposed) return;
+        c.Pending = true;
+        _pendingColliders.Add(c);
+    }
+
+    /// <summary>A body became active or its colliders changed: rebuild it at the next flush.</summary>
+    internal void QueueBody(Rigidbody rb)
+    {
+        if (rb.Pending || _disposed) return;
+        rb.Pending = true;
+        _pendingBodies.Add(rb);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.Body is not null)
+        {
+            QueueBody(c.Body);
+            return;
+        }
+        // Static: drop the old body now, keep the pair id so overlaps carry on as stays.
+        RemoveCollider(c, leavesWorld: false);
+        QueueCollider(c);
+    }
+
+    /// <summary>Takes a collider's shape out of the world at once (so queries stop seeing it this frame).</summary>
+    internal void RemoveCollider(Collider c, bool leavesWorld)
+    {
+        if (_disposed) return;
+        if (c.Shape is not null)
+        {
+            if (c.StaticBody is not null)
+            {
+                _world.Remove(c.StaticBody);
+                _statics.Remove(c);
+                c.StaticBody = null;
+            }
+            else if (c.Body?.Body is { } body)
+            {
+                body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.Body.Colliders.Remove(c);
+                QueueBody(c.Body);
+            }
+            UnregisterShape(c);
+        }
+        c.Body = null;
+        // A fresh id on the way back in makes every overlap it had an enter again; nothing sends exits for it.
+        if (leavesWorld) c.PairId = 0;
+    }
+
+    /// <summary>The body's object was deactivated or the component disabled: the body and its colliders leave.</summary>
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is null || _disposed) return;
+        foreach (var c in rb.Colliders)
+        {
+            UnregisterShape(c);
+            c.Body = null;
+            c.PairId = 0;
+        }
+        rb.Colliders.Clear();
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+        rb.ClearPendingMotion();
+    }
+
+    /// <summary>A destroyed rigid body's still-active colliders fall back to static (or to an outer body).</summary>
+    internal void ForgetBody(Rigidbody rb)
+    {
+        RemoveBody(rb);
+        _gathered.Clear();
+        rb.Owner.GetComponentsInChildren(_gathered, includeInactive: true);
+        foreach (var c in _gathered)
+            if (c.IsActiveAndEnabled) QueueCollider(c);
+        _gathered.Clear();
+    }
+
+    /// <summary>Builds everything queued since the last flush. Runs before each step and each query.</summary>
+    internal void Flush()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(PhysicsWorld));
+        while (_pendingColliders.Count > 0 || _pendingBodies.Count > 0)
+        {
+            for (var i = 0; i < _pendingColliders.Count; i++)
+            {
+                var c = _pendingColliders[i];
+                c.Pending = false;
+                if (!c.IsAlive || !c.IsActiveAndEnabled || c.Shape is not null) continue;
+                var rb = c.Owner.GetComponentInParent<Rigidbody>();
+                if (rb is null) AddStatic(c);
+                else if (rb.IsActiveAndEnabled) QueueBody(rb);
+            }
+            _pendingColliders.Clear();
+            for (var i = 0; i < _pendingBodies.Count; i++)
+            {
+                var rb = _pendingBodies[i];
+                rb.Pending = false;
+                if (rb.IsAlive && rb.IsActiveAndEnabled) Build(rb);
+            }
+            _pendingBodies.Clear();
+        }
+    }
+
+    private void RegisterShape(Collider c, ColliderShape shape)
+    {
+        c.Shape = shape;
+        if (c.PairId == 0) c.PairId = ++_nextPairId;
+        c.SyncedVersion = c.Transform.Version;
+        c.CachedLayer = c.Owner.Layer;
+        _shapeOwners[shape.ShapeId] = c;
+        if (shape.IsTrigger) _triggers.Add(c);
+    }
+
+    private void UnregisterShape(Collider c)
+    {
+        if (c.Shape is null) return;
+        _shapeOwners.Remove(c.Shape.ShapeId);
+        if (c.Shape.IsTrigger) _triggers.Remove(c);
+        c.Shape = null;
+    }
+}
