@@ -2,27 +2,60 @@ using Stopover.Engine.Core;
 
 namespace Stopover.Engine.Rendering;
 
-/// <summary>Surface appearance with named properties ("_Color", "_MainTex", floats such as "_Blend" or "_Alpha").</summary>
+/// <summary>Surface appearance with named properties ("_Color", "_MainTex", floats such as "_Blend" or "_Alpha"). Main thread only.</summary>
 public sealed class Material
 {
+    private static int _nextId;
     private readonly Dictionary<string, float> _floats = [];
     private readonly Dictionary<string, Color> _colors = [];
+    private Color _color;
+    private Texture? _mainTexture;
+    private Color _emission = Color.Black;
+    private bool _unlit;
 
     public Material(string name, Color color)
     {
         Name = name;
-        Color = color;
+        _color = color;
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public string Name { get; set; }
-    public Color Color { get; set; }
-    public Texture? MainTexture { get; set; }
+
+    /// <summary>Unique per material; backends sort draws by it to change state less often.</summary>
+    public int Id { get; }
+
+    public Color Color
+    {
+        get => _color;
+        set { _color = value; Version++; }
+    }
+
+    public Texture? MainTexture
+    {
+        get => _mainTexture;
+        set { _mainTexture = value; Version++; }
+    }
 
     /// <summary>Light emitted regardless of lighting (lit windows, lamps); black for none.</summary>
-    public Color Emission { get; set; } = Color.Black;
+    public Color Emission
+    {
+        get => _emission;
+        set { _emission = value; Version++; }
+    }
 
     /// <summary>Unlit materials ignore lights and fog brightness (sky domes, markers).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => _unlit;
+        set { _unlit = value; Version++; }
+    }
+
+    /// <summary>Colour alpha times the "_Alpha" float (1 when unset), 0-1.</summary>
+    public float Opacity => Math.Clamp(_color.A * _floats.GetValueOrDefault("_Alpha", 1f), 0f, 1f);
+
+    /// <summary>Drawn after opaque geometry, blended, back to front.</summary>
+    public bool IsTransparent => Opacity < 0.999f;
 
     /// <summary>Incremented on every property change; renderers use it to refresh cached state.</summary>
     public int Version { get; private set; }
@@ -38,6 +71,8 @@ public sealed class Material
 
     public Color GetColor(string name) => name == "_Color" ? Color : _colors.GetValueOrDefault(name, Color.Black);
 
+    public bool HasColor(string name) => name == "_Color" || _colors.ContainsKey(name);
+
     public void SetColor(string name, Color value)
     {
         if (name == "_Color") Color = value; else _colors[name] = value;
@@ -51,4 +86,6 @@ public sealed class Material
         foreach (var (k, v) in _colors) m._colors[k] = v;
         return m;
     }
+
+    public override string ToString() => $"Material({Name})";
 }

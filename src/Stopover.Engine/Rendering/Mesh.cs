@@ -1,0 +1,86 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+
+namespace Stopover.Engine.Rendering;
+
+/// <summary>
+/// Indexed triangle geometry: positions, normals, vertex colours and texture coordinates (v = 0 at the image top),
+/// three indices per triangle. Front faces wind so that (b - a) × (c - a) points out along the normal.
+/// At most <see cref="MaxVertices"/> vertices so that backends can use 16-bit indices. Main thread only.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>Vertex limit of one mesh (16-bit indices).</summary>
+    public const int MaxVertices = 65535;
+
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uvs = [];
+    private int[] _indices = [];
+
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<Color> Colors => _colors;
+    public IReadOnlyList<Vector2> Uvs => _uvs;
+    public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>Direct views for backends that upload the data; do not write through them.</summary>
+    public ReadOnlySpan<Vector3> PositionSpan => _positions;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    public ReadOnlySpan<Vector2> UvSpan => _uvs;
+    public ReadOnlySpan<int> IndexSpan => _indices;
+
+    public int VertexCount => _positions.Length;
+    public int TriangleCount => _indices.Length / 3;
+
+    /// <summary>Local-space box around every vertex; <see cref="Bounds.Empty"/> for an empty mesh.</summary>
+    public Bounds Bounds { get; private set; } = Bounds.Empty;
+
+    /// <summary>Incremented by <see cref="SetData"/>; backends re-upload when it differs from their copy.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Owned by the rendering backend (its GPU copy); null until uploaded.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// Replaces the geometry. The arrays are kept, not copied: do not change them afterwards. Normals, colours and
+    /// uvs may be null (up, white, zero).
+    /// </summary>
+    /// <exception cref="ArgumentException">Mismatched lengths, too many vertices, or an index out of range.</exception>
+    public void SetData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
+    {
+        var n = positions.Length;
+        if (n > MaxVertices) throw new ArgumentException($"{Name}: {n} vertices, at most {MaxVertices}", nameof(positions));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"{Name}: index count {indices.Length} is not a multiple of 3", nameof(indices));
+        if (normals is not null && normals.Length != n) throw new ArgumentException($"{Name}: normal count differs from vertex count", nameof(normals));
+        if (colors is not null && colors.Length != n) throw new ArgumentException($"{Name}: colour count differs from vertex count", nameof(colors));
+        if (uvs is not null && uvs.Length != n) throw new ArgumentException($"{Name}: uv count differs from vertex count", nameof(uvs));
+        foreach (var i in indices)
+            if ((uint)i >= (uint)n) throw new ArgumentException($"{Name}: index {i} out of range 0-{n - 1}", nameof(indices));
+
+        _positions = positions;
+        _indices = indices;
+        _normals = normals ?? Fill(n, Vector3.UnitY);
+        _colors = colors ?? Fill(n, Color.White);
+        _uvs = uvs ?? new Vector2[n];
+        var b = Bounds.Empty;
+        foreach (var p in positions) b = b.Encapsulate(p);
+        Bounds = b;
+        Version++;
+    }
+
+    private static T[] Fill<T>(int n, T value)
+    {
+        var a = new T[n];
+        Array.Fill(a, value);
+        return a;
+    }
+
+    public override string ToString() => $"Mesh({Name}, {VertexCount} vertices, {TriangleCount} triangles)";
+}

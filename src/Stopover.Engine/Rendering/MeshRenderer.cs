@@ -1,0 +1,86 @@
+using Stopover.Engine.Core;
+
+namespace Stopover.Engine.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its object's transform. Static renderers are merged
+/// with their neighbours of the same material into chunk meshes (see <see cref="StaticBatcher"/>): mark scenery static,
+/// keep moving things dynamic. Main thread only.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private Material? _material;
+    private bool _isStatic;
+    private bool _registered;
+    private Bounds _worldBounds = Bounds.Empty;
+    private int _boundsTransformVersion = -1;
+    private int _boundsMeshVersion = -1;
+    private Mesh? _boundsMesh;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { if (_mesh != value) { _mesh = value; StateVersion++; } }
+    }
+
+    /// <summary>Null draws with the render world's default material.</summary>
+    public Material? Material
+    {
+        get => _material;
+        set { if (_material != value) { _material = value; StateVersion++; } }
+    }
+
+    /// <summary>Merged into the static batch; moving a static object works but rebuilds its chunk.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            StateVersion++;
+            if (_registered) Host.Rendering.RendererStaticChanged(this);
+        }
+    }
+
+    /// <summary>Kept for scene data; this renderer draws no shadows.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>True while the component is enabled and its object active in the hierarchy.</summary>
+    public bool Visible => IsActiveAndEnabled;
+
+    /// <summary>Incremented when the mesh, material or static flag changes.</summary>
+    internal int StateVersion { get; private set; }
+
+    /// <summary>World-space box around the mesh; recomputed only after the transform or the mesh changes.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = _mesh;
+            if (mesh is null) return Bounds.Empty;
+            var tv = Transform.Version;
+            if (tv != _boundsTransformVersion || mesh != _boundsMesh || mesh.Version != _boundsMeshVersion)
+            {
+                _worldBounds = mesh.Bounds.Transform(Transform.WorldMatrix);
+                _boundsTransformVersion = tv;
+                _boundsMesh = mesh;
+                _boundsMeshVersion = mesh.Version;
+            }
+            return _worldBounds;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        _registered = true;
+        Host.Rendering.Register(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        _registered = false;
+        Host.Rendering.Unregister(this);
+    }
+}

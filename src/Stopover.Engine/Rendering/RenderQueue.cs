@@ -1,0 +1,42 @@
+namespace Stopover.Engine.Rendering;
+
+/// <summary>
+/// The draws of one view after culling: opaque ones grouped by material, transparent ones far to near. Reused frame
+/// after frame without allocating once its lists have grown. Main thread only.
+/// </summary>
+public sealed class RenderQueue
+{
+    // Comparison delegates, not IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<DrawItem> MaterialOrder = ByMaterial;
+    private static readonly Comparison<DrawItem> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public List<DrawItem> Opaque { get; } = [];
+    public List<DrawItem> Transparent { get; } = [];
+
+    /// <summary>Objects dropped by culling in the last collect.</summary>
+    public int Culled { get; internal set; }
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Culled = 0;
+    }
+
+    internal void Add(in DrawItem item)
+    {
+        if (item.Material.IsTransparent) Transparent.Add(item); else Opaque.Add(item);
+    }
+
+    internal void Sort()
+    {
+        if (Opaque.Count > 1) Opaque.Sort(MaterialOrder);
+        if (Transparent.Count > 1) Transparent.Sort(FarToNear);
+    }
+
+    private static int ByMaterial(DrawItem a, DrawItem b)
+    {
+        var c = a.Material.Id.CompareTo(b.Material.Id);
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Stopover.Engine.Rendering;
+
+public sealed partial class RenderWorld
+{
+    /// <summary>Starts a rendered frame: resets <see cref="Stats"/> and rebuilds batch chunks whose members changed.</summary>
+    public void BeginFrame()
+    {
+        Stats.BeginFrame();
+        Batcher.Update();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="queue"/> with what <paramref name="camera"/> sees in a view of <paramref name="aspect"/>
+    /// (width / height): static chunks and dynamic renderers on its culling mask whose bounds touch the frustum.
+    /// </summary>
+    public void Collect(Camera camera, float aspect, RenderQueue queue)
+    {
+        queue.Clear();
+        var frustum = camera.GetFrustum(aspect);
+        var eye = camera.Transform.Position;
+        var mask = camera.CullingMask;
+        var culled = 0;
+
+        var chunks = Batcher.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if ((mask & (1u << chunk.Layer)) == 0) continue;
+            var meshes = chunk.MeshList;
+            for (var m = 0; m < meshes.Count; m++)
+            {
+                var bounds = meshes[m].Bounds;
+                if (!frustum.Intersects(bounds)) { culled++; continue; }
+                queue.Add(new DrawItem { Mesh = meshes[m], Material = chunk.Material, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) });
+            }
+        }
+
+        for (var i = 0; i < _dynamic.Count; i++)
+        {
+            var r = _dynamic[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0 || (mask & (1u << r.Owner.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) { culled++; continue; }
+            queue.Add(new DrawItem { Mesh = mesh, Material = r.Material ?? DefaultMaterial, World = r.Transform.WorldMatrix, Distance = Vector3.Distance(eye, bounds.Center) });
+        }
+
+        queue.Culled = culled;
+        queue.Sort();
+    }
+}
