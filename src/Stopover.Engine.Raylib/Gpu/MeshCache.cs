@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Stopover.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Stopover.Engine.Raylib.Gpu;
+
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first draw and again when the mesh's version changes. The handle lives on
+/// the engine mesh; the owner check keeps a handle of an earlier (closed) window from being used.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly List<Handle> _loaded = [];
+
+    public int UploadCount { get; private set; }
+
+    public RlMesh Get(EngineMesh mesh)
+    {
+        if (mesh.BackendHandle is Handle h && h.Owner == this && h.Loaded && h.Version == mesh.Version) return h.Gpu;
+        if (mesh.BackendHandle is not Handle mine || mine.Owner != this)
+        {
+            mine = new Handle(this);
+            mesh.BackendHandle = mine;
+        }
+        if (mine.Loaded) Unload(mine);
+        Upload(mesh, mine);
+        return mine.Gpu;
+    }
+
+    public void Release(EngineMesh mesh)
+    {
+        if (mesh.BackendHandle is Handle h && h.Owner == this)
+        {
+            if (h.Loaded) Unload(h);
+            mesh.BackendHandle = null;
+        }
+    }
+
+    private void Upload(EngineMesh mesh, Handle h)
+    {
+        var n = mesh.VertexCount;
+        var t = mesh.TriangleCount;
+        var m = new RlMesh { VertexCount = n, TriangleCount = t };
+        m.Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float)));
+        m.Colors = (byte*)Rl.MemAlloc((uint)(n * 4));
+        m.Indices = (ushort*)Rl.MemAlloc((uint)(Math.Max(1, t * 3) * sizeof(ushort)));
+        mesh.PositionSpan.CopyTo(new Span<Vector3>(m.Vertices, n));
+        mesh.NormalSpan.CopyTo(new Span<Vector3>(m.Normals, n));
+        mesh.UvSpan.CopyTo(new Span<Vector2>(m.TexCoords, n));
+        var colors = mesh.ColorSpan;
+        for (var i = 0; i < n; i++)
+        {
+            var c = colors[i];
+            m.Colors[i * 4] = c.R8;
+            m.Colors[i * 4 + 1] = c.G8;
+            m.Colors[i * 4 + 2] = c.B8;
+            m.Colors[i * 4 + 3] = c.A8;
+        }
+        // Our camera space is left-handed (+Z forward), so front faces come out clockwise on screen: swap to
+        // GL's counter-clockwise front faces here, once, instead of flipping cull state around every view.
+        var indices = mesh.IndexSpan;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            m.Indices[i] = (ushort)indices[i];
+            m.Indices[i + 1] = (ushort)indices[i + 2];
+            m.Indices[i + 2] = (ushort)indices[i + 1];
+        }
+        Rl.UploadMesh(ref m, false);
+        h.Gpu = m;
+        h.Version = mesh.Version;
+        h.Loaded = true;
+        _loaded.Add(h);
+        UploadCount++;
+    }
+
+    private void Unload(Handle h)
+    {
+        Rl.UnloadMesh(h.Gpu);
+        h.Gpu = default;
+        h.Loaded = false;
+        _loaded.Remove(h);
+    }
+
+    public void Dispose()
+    {
+        for (var i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+    }
+
+    private sealed class Handle(MeshCache owner)
+    {
+        public MeshCache Owner { get; } = owner;
+        public RlMesh Gpu;
+        public int Version;
+        public bool Loaded;
+    }
+}

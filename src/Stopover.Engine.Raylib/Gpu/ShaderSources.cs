@@ -1,0 +1,128 @@
+namespace Stopover.Engine.Raylib.Gpu;
+
+/// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults so it binds them itself.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // One directional light, hemispheric ambient, emission, linear fog. Unlit surfaces skip light and fog.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float flipY;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = mix(fragTexCoord, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y), flipY);
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+            if (unlit > 0.5) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 sky = ambient * mix(0.72, 1.0, n.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+            if (fogParams.z > 0.5)
+            {
+                float d = length(fragPosition - viewPos);
+                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    // Full-view quad on the far plane, drawn after opaque meshes so the depth test skips covered pixels; the
+    // fragment's view ray is rebuilt from its NDC and the camera basis.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 ndc;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            ndc = p.xy / p.w;
+            gl_Position = vec4(p.xy, p.w * 0.999999, p.w);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform sampler2D texture0;
+        uniform vec3 skyForward;
+        uniform vec3 skyRight;
+        uniform vec3 skyUp;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        uniform vec4 tint;
+        uniform float usePanorama;
+        uniform float rotation;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogOn;
+        out vec4 finalColor;
+        const float PI = 3.14159265;
+        void main()
+        {
+            vec3 dir = normalize(skyForward + ndc.x * skyRight + ndc.y * skyUp);
+            vec3 color;
+            if (usePanorama > 0.5)
+            {
+                float u = atan(dir.z, dir.x) / (2.0 * PI) + 0.5 + rotation;
+                float v = acos(clamp(dir.y, -1.0, 1.0)) / PI;
+                color = texture(texture0, vec2(u, v)).rgb;
+            }
+            else if (dir.y >= 0.0)
+            {
+                color = mix(horizonColor, topColor, pow(dir.y, 0.55));
+            }
+            else
+            {
+                color = mix(horizonColor, bottomColor, pow(-dir.y, 0.35));
+            }
+            color *= tint.rgb;
+            float s = max(dot(dir, sunDir), 0.0);
+            color += sunColor * (smoothstep(0.9994, 0.9997, s) * 2.0 + pow(s, 300.0) * 0.35 + pow(s, 12.0) * 0.08);
+            color = mix(color, fogColor, fogOn * (1.0 - smoothstep(-0.05, 0.22, dir.y)) * 0.85);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

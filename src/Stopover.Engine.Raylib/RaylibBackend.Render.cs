@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Raylib.Gpu;
+using Stopover.Engine.Rendering;
+using EngineMaterial = Stopover.Engine.Rendering.Material;
+
+namespace Stopover.Engine.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    private readonly List<Camera> _sorted = [];
+    private readonly RenderQueue _queue = new();
+    private bool _drawing;
+    private bool _renderedOnce;
+
+    // True while a screenshot redraws the last frame: nothing is counted and no camera schedule advances.
+    private bool _replay;
+
+    /// <summary>
+    /// Draws the frame: render-texture cameras that are due (by depth), then window cameras by depth, each with sky,
+    /// opaque and transparent meshes, then the interface. Presented by <see cref="EndFrame"/>.
+    /// </summary>
+    public void Render(GameHost host)
+    {
+        if (_disposed) return;
+        var world = host.Rendering;
+        world.BeginFrame();
+        while (world.TryTakeReleasedMesh(out var released)) _meshes.Release(released);
+        if (!_drawing)
+        {
+            Rl.BeginDrawing();
+            _drawing = true;
+        }
+        SortCameras(world.Cameras);
+        var frame = host.Time.FrameCount;
+        foreach (var camera in _sorted)
+        {
+            if (camera.TargetTexture is not { } texture || !camera.IsDueAt(frame)) continue;
+            Rl.BeginTextureMode(_textures.GetTarget(texture));
+            DrawView(camera, world, texture.Width, texture.Height);
+            Rl.EndTextureMode();
+            camera.MarkRendered(frame);
+        }
+        DrawWindow(host, frame);
+        _renderedOnce = true;
+    }
+
+    private void DrawWindow(GameHost host, long frame)
+    {
+        var world = host.Rendering;
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in _sorted)
+        {
+            if (camera.TargetTexture is not null) continue;
+            DrawView(camera, world, width, height);
+            if (!_replay) camera.MarkRendered(frame);
+        }
+        DrawInterface(host, width, height);
+    }
+
+    private void DrawView(Camera camera, RenderWorld world, int width, int height)
+    {
+        if (camera.ClearBackground) Rl.ClearBackground(RlColor.From(camera.BackgroundColor));
+        var aspect = width / (float)Math.Max(1, height);
+        world.Collect(camera, aspect, _queue);
+
+        Begin3D(camera, aspect);
+        _lit.SetView(camera.Transform.Position, world);
+        DrawItems(_queue.Opaque, world.Stats);
+        Rl.EndMode3D();
+
+        if (camera.ClearBackground && world.Settings.Sky != SkyMode.SolidColor)
+        {
+            // After the opaque pass: the quad sits on the far plane, so only uncovered pixels run the sky shader.
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            _sky.Draw(camera, world, width, height, _textures);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
+
+        if (_queue.Transparent.Count > 0)
+        {
+            Begin3D(camera, aspect);
+            Rlgl.DisableDepthMask();
+            DrawItems(_queue.Transparent, world.Stats);
+            Rlgl.EnableDepthMask();
+            Rl.EndMode3D();
+        }
+
+        if (_replay) return;
+        world.Stats.RecordView();
+        world.Stats.RecordCulled(_queue.Culled);
+    }
+
+    // BeginMode3D with our own matrices (raylib's are the transpose of System.Numerics' row-vector ones).
+    private static void Begin3D(Camera camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawItems(List<DrawItem> items, RenderStats stats)
+    {
+        EngineMaterial? current = null;
+        var currentVersion = -1;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (!ReferenceEquals(item.Material, current) || item.Material.Version != currentVersion)
+            {
+                current = item.Material;
+                currentVersion = current.Version;
+                var texture = _textures.Resolve(current.MainTexture, out var flipY);
+                _lit.SetMaterial(current, texture, flipY);
+            }
+            Rl.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, Matrix4x4.Transpose(item.World));
+            if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount);
+        }
+    }
+
+    private void DrawInterface(GameHost host, int width, int height)
+    {
+        var commands = InterfaceCommands(host, width, height);
+        _ui.Draw(commands);
+        _ui.Draw(OverlayCommands);
+        if (!_replay) host.Rendering.Stats.RecordUiCommands(commands.Count + OverlayCommands.Count);
+    }
+
+    // Stable insertion sort by depth: few cameras, no allocation.
+    private void SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        _sorted.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = _sorted.Count;
+            while (j > 0 && _sorted[j - 1].Depth > c.Depth) j--;
+            _sorted.Insert(j, c);
+        }
+    }
+}
