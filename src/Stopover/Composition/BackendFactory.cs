@@ -1,0 +1,39 @@
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Raylib;
+using Stopover.Engine.Raylib.Audio;
+using Stopover.Options;
+
+namespace Stopover.Composition;
+
+/// <summary>Chooses the backend: the null one headless, otherwise a raylib window with sound.</summary>
+public static class BackendFactory
+{
+    /// <summary>False, with a one-line <paramref name="error"/>, when a window was asked for and cannot be opened.</summary>
+    public static bool TryCreate(AppOptions options, out IPlatformBackend backend, out string error)
+    {
+        error = "";
+        if (options.Headless)
+        {
+            backend = new NullBackend();
+            return true;
+        }
+
+        var audio = new RaylibAudioDevice();
+        var window = RaylibBackend.TryCreate(new RaylibBackendOptions { AudioDevice = audio }, out var why);
+        if (window is null)
+        {
+            audio.Dispose();
+            backend = null!;
+            error = $"no display available ({why}); run with --headless";
+            return false;
+        }
+        backend = window;
+        return true;
+    }
+
+    /// <summary>Hands the window's font metrics to the interface so texts wrap and align as they are drawn.</summary>
+    public static void Connect(GameHost host)
+    {
+        if (host.Backend is RaylibBackend window) host.Ui.TextMeasurer = window.TextMeasurer;
+    }
+}

@@ -1,0 +1,42 @@
+using Stopover.Engine.Scenes;
+using Stopover.Placeholder;
+
+namespace Stopover.Composition;
+
+/// <summary>
+/// The scenes the app knows and the one it starts with. This is the one place that decides the start scene: the
+/// placeholder holds index 0 and is the default until the game's own scenes (splash 0 … 4) are registered here.
+/// </summary>
+public static class SceneCatalog
+{
+    /// <summary>Scene started when no --scene is given.</summary>
+    public const string DefaultScene = PlaceholderScene.SceneName;
+
+    /// <summary>Every scene the app registers, by build index (or -1 for scenes outside the build list).</summary>
+    public static IReadOnlyList<SceneDefinition> Definitions { get; } =
+    [
+        new SceneDefinition(0, PlaceholderScene.SceneName, PlaceholderScene.Build),
+    ];
+
+    /// <summary>Registers every scene of <see cref="Definitions"/>.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var definition in Definitions) scenes.Register(definition);
+    }
+
+    /// <summary>The definition a --scene value names (build index or name, case-insensitive), or null.</summary>
+    public static SceneDefinition? Find(string indexOrName)
+    {
+        var isIndex = int.TryParse(indexOrName, out var index);
+        foreach (var definition in Definitions)
+        {
+            if (isIndex ? definition.BuildIndex == index : string.Equals(definition.Name, indexOrName, StringComparison.OrdinalIgnoreCase))
+                return definition;
+        }
+        return null;
+    }
+
+    /// <summary>"0 placeholder, …" for error messages.</summary>
+    public static string Describe() =>
+        string.Join(", ", Definitions.Select(d => d.BuildIndex >= 0 ? $"{d.BuildIndex} {d.Name}" : d.Name));
+}

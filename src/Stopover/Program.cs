@@ -1,0 +1,3 @@
+using Stopover.Composition;
+
+return StopoverApp.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,138 @@
+using Stopover.Engine.Hosting;
+
+namespace Stopover.Scripting;
+
+/// <summary>
+/// Runs parsed script commands against a host, frame by frame. Every line is a check that passes or fails; each failure
+/// prints "script: line N: why". Every line runs, also after a failure, except that a failed wait ends the script.
+/// </summary>
+/// <remarks>
+/// Call <see cref="Advance"/> once before each frame (or use <see cref="RunToEnd"/>): it carries out commands until one
+/// has to let frames pass. Waits measure the host's clocks, so headless they cost simulated time only. Main thread only.
+/// </remarks>
+public sealed partial class ScriptRunner
+{
+    private readonly GameHost _host;
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly TextWriter _output;
+    private readonly ScriptCommandRegistry _extensions;
+    private int _next;
+    private ScriptCommand? _waiting;
+
+    public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands, TextWriter output, ScriptCommandRegistry? extensions = null)
+    {
+        _host = host;
+        _commands = commands;
+        _output = output;
+        _extensions = extensions ?? new ScriptCommandRegistry();
+    }
+
+    public int Passed { get; private set; }
+    public int Failed { get; private set; }
+
+    /// <summary>True once every command ran or the script was stopped.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Commands never started because a wait failed or the run was cut short.</summary>
+    public int NotRun { get; private set; }
+
+    /// <summary>Carries out commands until one needs frames to pass; true when the script is finished.</summary>
+    public bool Advance()
+    {
+        if (IsFinished) return true;
+        if (_waiting is not null)
+        {
+            var result = PollWait(_waiting);
+            if (result is null) return false;
+            if (!FinishWait(result.Value)) return true;
+        }
+
+        while (_next < _commands.Count)
+        {
+            var command = _commands[_next++];
+            if (command.Kind == ScriptCommandKind.Invalid || !command.IsWait)
+            {
+                Record(command, Execute(command));
+                continue;
+            }
+
+            BeginWait(command);
+            _waiting = command;
+            var result = PollWait(command);
+            if (result is null) return false;
+            if (!FinishWait(result.Value)) return true;
+        }
+
+        IsFinished = true;
+        return true;
+    }
+
+    /// <summary>Ends the script early (the app quit, a frame limit): a running wait fails with <paramref name="reason"/>.</summary>
+    public void Abort(string reason)
+    {
+        if (IsFinished) return;
+        if (_waiting is not null)
+        {
+            FinishWait(ScriptCheck.Fail($"{_waiting.Name}: {reason}"));
+            return;
+        }
+        Stop(reason);
+    }
+
+    /// <summary>
+    /// Runs the whole script, stepping the host between commands with the backend's frame pacing. Stops early when the
+    /// app quits or after <paramref name="maxFrames"/> frames. True when no line failed.
+    /// </summary>
+    public bool RunToEnd(int? maxFrames = null)
+    {
+        var frames = 0;
+        while (!Advance())
+        {
+            if (_host.QuitRequested)
+            {
+                Abort("the app quit");
+                break;
+            }
+            if (frames >= maxFrames)
+            {
+                Abort($"frame limit of {maxFrames} reached");
+                break;
+            }
+            _host.Step(_host.Backend.EndFrame());
+            frames++;
+        }
+        return Failed == 0;
+    }
+
+    /// <summary>Writes the closing line, "script: N passed, M failed".</summary>
+    public void WriteSummary() => _output.WriteLine($"script: {Passed} passed, {Failed} failed");
+
+    private bool FinishWait(ScriptCheck result)
+    {
+        var command = _waiting!;
+        _waiting = null;
+        EndWait(command);
+        Record(command, result);
+        if (result.Passed) return true;
+        Stop($"the wait on line {command.Line} failed");
+        return false;
+    }
+
+    private void Stop(string why)
+    {
+        IsFinished = true;
+        NotRun = _commands.Count - _next;
+        if (NotRun > 0) _output.WriteLine($"script: stopped, {why}; {NotRun} line(s) not run");
+    }
+
+    private void Record(ScriptCommand command, ScriptCheck result)
+    {
+        if (result.Passed)
+        {
+            Passed++;
+            return;
+        }
+        Failed++;
+        _output.WriteLine($"script: line {command.Line}: {result.Reason}");
+    }
+}
