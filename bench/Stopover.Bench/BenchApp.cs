@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Stopover.Bench.Micro;
+using Stopover.Composition;
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Raylib;
+using Stopover.Options;
+
+namespace Stopover.Bench;
+
+/// <summary>
+/// Runs one scenario and prints one figure a line, "name: value unit": headless simulation speed, allocations per
+/// steady-state frame, start-up time and peak memory; with --window also frame times of the scenario and of an empty
+/// frame in the same window.
+/// </summary>
+public static class BenchApp
+{
+    private const int WarmUpFrames = 120;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (!BenchOptions.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"bench: {error}");
+            stderr.WriteLine(BenchOptions.Usage + "scenarios: " + string.Join(", ", BenchScenarios.Names));
+            return 2;
+        }
+        if (options.Micro)
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(BenchApp).Assembly).Run([.. options.MicroArgs], MicroConfig.Create());
+            return 0;
+        }
+        if (!BenchScenarios.TryGet(options.Scenario, out var start))
+        {
+            stderr.WriteLine($"bench: unknown scenario '{options.Scenario}' (known: {string.Join(", ", BenchScenarios.Names)})");
+            return 2;
+        }
+
+        var figures = new List<(string Name, string Value, string Unit)>();
+        if (!RunHeadless(start, options.Seconds, figures)) return 1;
+        if (options.Window && !RunWindow(start, options.Seconds, figures, stderr)) return 1;
+
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        figures.Add(("peak-memory", Format(self.PeakWorkingSet64 / (1024.0 * 1024.0), "0"), "MB"));
+        foreach (var (name, value, unit) in figures) stdout.WriteLine($"{name}: {value} {unit}");
+        return 0;
+    }
+
+    private static bool RunHeadless(Action<AppComposition> start, double seconds, List<(string, string, string)> figures)
+    {
+        using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
+        start(app);
+        app.Host.Step(app.Host.Backend.EndFrame());
+        // From process start: what a player waits for, runtime start-up and JIT included.
+        var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sampler = new FrameSampler(app.Host);
+        sampler.WarmUp(WarmUpFrames * 5);
+        var sample = sampler.Measure(seconds);
+
+        figures.Add(("startup-ms", Format(startup.TotalMilliseconds, "0"), "ms"));
+        figures.Add(("sim-speed", Format(sample.SimulatedSeconds / sample.WallSeconds, "0.0"), "s/s"));
+        figures.Add(("headless-frame-us", Format(sample.WallSeconds * 1e6 / sample.Frames, "0.0"), "us"));
+        figures.Add(("alloc-per-frame", Format(sample.AllocPerFrame, "0"), "B"));
+        return app.Host.ExceptionCount == 0 || Fail(app.Host);
+    }
+
+    private static bool RunWindow(Action<AppComposition> start, double seconds, List<(string, string, string)> figures, TextWriter stderr)
+    {
+        var opened = Stopwatch.StartNew();
+        // Unpaced, so frame times are the work of a frame rather than the frame cap.
+        var window = RaylibBackend.TryCreate(new RaylibBackendOptions { TargetFps = 0, VSync = false }, out var error);
+        if (window is null)
+        {
+            stderr.WriteLine($"bench: no window ({error})");
+            return false;
+        }
+        using var app = new AppComposition(new AppOptions(), window, logToConsole: false);
+        var windowMs = opened.Elapsed.TotalMilliseconds;
+        var sampler = new FrameSampler(app.Host);
+
+        // No scene yet: no cameras, no interface; what the window itself costs.
+        sampler.WarmUp(WarmUpFrames);
+        var empty = sampler.Measure(seconds / 2);
+
+        var loading = Stopwatch.StartNew();
+        start(app);
+        app.Host.Step(app.Host.Backend.EndFrame());
+        var firstFrameMs = loading.Elapsed.TotalMilliseconds;
+        sampler.WarmUp(WarmUpFrames);
+        var scene = sampler.Measure(seconds);
+
+        figures.Add(("window-startup-ms", Format(windowMs + firstFrameMs, "0"), "ms"));
+        figures.Add(("empty-frame-ms-median", Format(empty.MedianMs, "0.00"), "ms"));
+        figures.Add(("frame-ms-median", Format(scene.MedianMs, "0.00"), "ms"));
+        figures.Add(("draw-calls", Format(app.Host.Rendering.Stats.DrawCalls, "0"), "calls"));
+        figures.Add(("window-alloc-per-frame", Format(scene.AllocPerFrame, "0"), "B"));
+        return app.Host.ExceptionCount == 0 || Fail(app.Host);
+    }
+
+    private static bool Fail(GameHost host)
+    {
+        Console.Error.WriteLine($"bench: {host.ExceptionCount} exception(s) in components; figures are not valid");
+        return false;
+    }
+
+    private static string Format(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Stopover.Engine.Hosting;
+
+namespace Stopover.Bench;
+
+/// <summary>Steps a host through a warm-up and then a measured stretch, recording each frame's wall time and allocations.</summary>
+public sealed class FrameSampler(GameHost host)
+{
+    /// <summary>What a measured stretch gave.</summary>
+    public sealed record Sample(int Frames, double WallSeconds, double SimulatedSeconds, long AllocatedBytes, double[] FrameMs)
+    {
+        public double MedianMs => Median(FrameMs);
+
+        public double AllocPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
+    }
+
+    public void WarmUp(int frames)
+    {
+        for (var i = 0; i < frames && !host.QuitRequested; i++) host.Step(host.Backend.EndFrame());
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of wall time (at least <paramref name="minFrames"/>).</summary>
+    public Sample Measure(double seconds, int minFrames = 30)
+    {
+        var times = new List<double>(4096);
+        var simStart = host.Time.RealTimeDouble;
+        var clock = Stopwatch.StartNew();
+        var allocStart = GC.GetAllocatedBytesForCurrentThread();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var frames = 0;
+        while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
+        {
+            host.Step(host.Backend.EndFrame());
+            var now = clock.Elapsed.TotalMilliseconds;
+            // Growing the list allocates; that is the harness, not the frame.
+            if (times.Count < times.Capacity) times.Add(now - last);
+            last = now;
+            frames++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        clock.Stop();
+        return new Sample(frames, clock.Elapsed.TotalSeconds, host.Time.RealTimeDouble - simStart, allocated, [.. times]);
+    }
+
+    public static double Median(double[] values)
+    {
+        if (values.Length == 0) return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}

@@ -1,0 +1,3 @@
+using Stopover.Bench;
+
+return BenchApp.Run(args, Console.Out, Console.Error);
