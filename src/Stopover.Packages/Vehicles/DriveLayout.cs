@@ -1,0 +1,8 @@
+namespace Stopover.Packages.Vehicles;
+
+public enum DriveLayout
+{
+    FrontWheels,
+    RearWheels,
+    AllWheels,
+}

@@ -1,0 +1,7 @@
+namespace Stopover.Packages.Vehicles;
+
+public enum WheelAxle
+{
+    Front,
+    Rear,
+}
