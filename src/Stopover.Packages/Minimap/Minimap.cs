@@ -1,0 +1,136 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+using Stopover.Engine.UI;
+using Stopover.Packages.Vehicles;
+using Stopover.Packages.Weather;
+
+namespace Stopover.Packages.Minimap;
+
+/// <summary>
+/// A round minimap: an orthographic <see cref="Engine.Rendering.Camera"/> looks straight down on the target from
+/// <see cref="CameraHeight"/> into a small <see cref="RenderTexture"/> (drawn every <see cref="RenderEveryNthFrame"/>
+/// frames), shown by an interface image; the player's arrow sits in the middle and <see cref="MinimapMarker"/>s and
+/// traffic cars are drawn as interface icons placed from their world positions. North is up unless
+/// <see cref="RotateWithTarget"/>. Deactivating the minimap's object stops the extra view (no render cost). Built by
+/// <see cref="Create"/>; distances in metres. Main thread only.
+/// </summary>
+public sealed partial class Minimap : Component
+{
+    /// <summary>Layers the minimap camera leaves out by default: the rain and other camera effects.</summary>
+    public const uint DefaultCullingMask = uint.MaxValue & ~(1u << Rain3D.DefaultLayer);
+
+    private Transform? _target;
+    private float _viewRadius = 70f;
+    private Vector3 _center;
+    private Vector2 _right = Vector2.UnitX;
+    private Vector2 _up = Vector2.UnitY;
+    private float _headingDegrees;
+
+    /// <summary>The transform the map centres on; null follows the active player vehicle.</summary>
+    public Transform? Target
+    {
+        get => _target is { Owner.IsAlive: true } ? _target : null;
+        set => _target = value;
+    }
+
+    /// <summary>What the map centres on this frame: <see cref="Target"/>, else the active player vehicle, else null.</summary>
+    public Transform? CurrentTarget => Target ?? DriveSettings.Of(Host).ActiveVehicle?.Transform;
+
+    /// <summary>The top-down camera (set by <see cref="Create"/>).</summary>
+    public Camera? MapCamera { get; set; }
+
+    /// <summary>The image showing the camera's texture.</summary>
+    public Image? MapImage { get; set; }
+
+    /// <summary>Parent of the marker icons: a square of the map's size, centred on the map.</summary>
+    public RectTransform? MarkerLayer { get; set; }
+
+    /// <summary>The player's arrow in the middle of the map.</summary>
+    public RectTransform? PlayerArrow { get; set; }
+
+    /// <summary>The "N" on the rim, kept pointing north.</summary>
+    public RectTransform? NorthMark { get; set; }
+
+    /// <summary>World distance from the centre to the map's round edge, metres, 5-2000.</summary>
+    public float ViewRadius
+    {
+        get => _viewRadius;
+        set => _viewRadius = Math.Clamp(float.IsFinite(value) ? value : 70f, 5f, 2000f);
+    }
+
+    /// <summary>Height of the camera above the target, metres (keep it under the fog's start when fog is on).</summary>
+    public float CameraHeight { get; set; } = 45f;
+
+    /// <summary>Turns the map with the target's heading, so ahead is always up; false keeps north up.</summary>
+    public bool RotateWithTarget { get; set; }
+
+    /// <summary>Shows the task markers (<see cref="MinimapMarker.IsTask"/>); off hides them and leaves the others.</summary>
+    public bool EnableTasks { get; set; } = true;
+
+    /// <summary>Draws a dot for every traffic car.</summary>
+    public bool ShowTraffic { get; set; } = true;
+
+    /// <summary>Colour and size (canvas units) of traffic car dots.</summary>
+    public Color TrafficColor { get; set; } = new(0.92f, 0.3f, 0.25f);
+    public float TrafficDotSize { get; set; } = 11f;
+
+    /// <summary>The camera draws every Nth frame, 1-10 (2 by default: the map moves slowly on screen).</summary>
+    public int RenderEveryNthFrame
+    {
+        get => MapCamera?.RenderEveryNthFrame ?? 2;
+        set
+        {
+            if (MapCamera is not null) MapCamera.RenderEveryNthFrame = Math.Clamp(value, 1, 10);
+        }
+    }
+
+    /// <summary>The target's heading this frame, degrees clockwise from north (+Z) seen from above.</summary>
+    public float HeadingDegrees => _headingDegrees;
+
+    /// <summary>
+    /// Where a world point lies on the map, in map radii from its centre: X to the right, Y up, so a length of 1 is
+    /// the round edge (<see cref="ViewRadius"/> metres away). Uses the pose of the last update.
+    /// </summary>
+    public Vector2 WorldToMap(Vector3 world)
+    {
+        var d = new Vector2(world.X - _center.X, world.Z - _center.Z);
+        return new Vector2(Vector2.Dot(d, _right), Vector2.Dot(d, _up)) / _viewRadius;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var target = CurrentTarget;
+        if (target is not null) Place(target);
+        UpdateIcons(target);
+    }
+
+    private void Place(Transform target)
+    {
+        _center = target.Position;
+        var f = target.Forward;
+        var flat = new Vector2(f.X, f.Z);
+        if (flat.LengthSquared() > 1e-8f) _headingDegrees = MathF.Atan2(flat.X, flat.Y) * MathUtil.Rad2Deg;
+        var yaw = RotateWithTarget ? _headingDegrees * MathUtil.Deg2Rad : 0f;
+        // Screen up is the heading (or north); screen right is a quarter turn clockwise from it, seen from above.
+        _up = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        _right = new Vector2(_up.Y, -_up.X);
+
+        if (MapCamera is { IsAlive: true } camera)
+        {
+            camera.Orthographic = true;
+            camera.OrthographicSize = _viewRadius;
+            camera.Transform.SetPositionAndRotation(
+                _center + new Vector3(0f, CameraHeight, 0f),
+                MathUtil.LookRotation(-Vector3.UnitY, new Vector3(_up.X, 0f, _up.Y)));
+        }
+        if (PlayerArrow is { IsAlive: true } arrow) arrow.Rotation = RotateWithTarget ? 0f : _headingDegrees;
+        if (NorthMark is { IsAlive: true } north && MarkerLayer is { IsAlive: true } layer)
+        {
+            // North on the rim: straight up, or turned against the heading when the map turns.
+            var a = RotateWithTarget ? -_headingDegrees * MathUtil.Deg2Rad : 0f;
+            var r = layer.Size.X * 0.5f + (north.Size.Y * 0.5f + 4f);
+            north.AnchoredPosition = new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
+        }
+    }
+}

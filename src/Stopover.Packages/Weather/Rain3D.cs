@@ -1,0 +1,139 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+
+namespace Stopover.Packages.Weather;
+
+/// <summary>
+/// Falling rain around the camera: <see cref="DropCount"/> thin streaks in one dynamic mesh, rewritten in place every
+/// late update (no allocation in steady state). Drops live in a world-aligned box around the followed camera that wraps
+/// as the camera moves, so the rain never runs out; streaks lean with the wind and with the camera's own motion.
+/// Drawn on <see cref="DefaultLayer"/> so top-down views can leave it out. Main thread only.
+/// </summary>
+public sealed partial class Rain3D : Component
+{
+    /// <summary>The layer the rain object is put on (views that should not show rain leave it out of their culling mask).</summary>
+    public const int DefaultLayer = 1;
+
+    private Vector3[] _drops = [];
+    private float[] _speedJitter = [];
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uvs = [];
+    private int[] _indices = [];
+    private MeshRenderer? _renderer;
+    private Vector3 _lastCameraPosition;
+    private Vector3 _cameraVelocity;
+    private bool _hasLastPosition;
+    private int _dropCount = 450;
+    private float _intensity = 1f;
+    private Color _color = new(0.78f, 0.82f, 0.9f, 0.45f);
+
+    /// <summary>Number of streaks, 1-4000; changing it rebuilds the mesh's buffers (once, not per frame).</summary>
+    public int DropCount
+    {
+        get => _dropCount;
+        set
+        {
+            var n = Math.Clamp(value, 1, 4000);
+            if (n == _dropCount) return;
+            _dropCount = n;
+            if (IsCreated) Allocate();
+        }
+    }
+
+    /// <summary>Half the width and depth of the rain box around the camera, metres.</summary>
+    public float Radius { get; set; } = 12f;
+
+    /// <summary>Half the height of the rain box, metres.</summary>
+    public float HalfHeight { get; set; } = 7f;
+
+    /// <summary>Fall speed, metres per second.</summary>
+    public float FallSpeed { get; set; } = 14f;
+
+    /// <summary>Horizontal drift, metres per second.</summary>
+    public Vector3 Wind { get; set; } = new(1.2f, 0f, 0.6f);
+
+    /// <summary>Length of a streak (the distance a drop falls while the eye sees it), metres.</summary>
+    public float StreakLength { get; set; } = 0.8f;
+
+    /// <summary>Width of a streak, metres.</summary>
+    public float StreakWidth { get; set; } = 0.018f;
+
+    /// <summary>Share of <see cref="DropCount"/> drawn, 0-1: lighter rain without rebuilding the mesh.</summary>
+    public float Intensity
+    {
+        get => _intensity;
+        set => _intensity = MathUtil.Clamp01(float.IsFinite(value) ? value : 0f);
+    }
+
+    /// <summary>Streaks drawn in the last update.</summary>
+    public int VisibleDropCount { get; private set; }
+
+    /// <summary>How much of the camera's own motion leans the streaks, 0-1.</summary>
+    public float MotionLean { get; set; } = 0.5f;
+
+    /// <summary>Streak colour; its alpha is the streaks' opacity.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            if (Material is not null) Material.Color = value;
+        }
+    }
+
+    /// <summary>What the rain centres on; null uses the camera this object hangs under, else the first enabled camera.</summary>
+    public Transform? Follow { get; set; }
+
+    /// <summary>Seed of the drops' scatter, for repeatable tests and captures.</summary>
+    public int Seed { get; set; } = 1234;
+
+    /// <summary>The streak mesh (created with the component).</summary>
+    public Mesh? Mesh { get; private set; }
+
+    /// <summary>Unlit, translucent streak material.</summary>
+    public Material? Material { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Owner.Layer = DefaultLayer;
+        Mesh = new Mesh("RainStreaks");
+        Material = new Material("Rain", _color) { Unlit = true };
+        _renderer = Owner.GetComponent<MeshRenderer>() ?? Owner.AddComponent<MeshRenderer>();
+        _renderer.Mesh = Mesh;
+        _renderer.Material = Material;
+        Allocate();
+    }
+
+    protected override void OnEnabled()
+    {
+        _hasLastPosition = false;
+        if (_renderer is not null) _renderer.Enabled = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_renderer is { IsAlive: true }) _renderer.Enabled = false;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var follow = ResolveFollow();
+        if (follow is null) return;
+        Advance(follow.Position, Host.Time.DeltaTime);
+    }
+
+    private Transform? ResolveFollow()
+    {
+        if (Follow is { Owner.IsAlive: true } f) return f;
+        var camera = Owner.GetComponentInParent<Camera>();
+        if (camera is not null) return camera.Transform;
+        var cameras = Host.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is null) return cameras[i].Transform;
+        return null;
+    }
+}

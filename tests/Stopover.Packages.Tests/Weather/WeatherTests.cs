@@ -1,0 +1,138 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Rendering;
+using Stopover.Packages.Cameras;
+using Stopover.Packages.Weather;
+
+namespace Stopover.Packages.Tests.Weather;
+
+public sealed class WeatherTests : IDisposable
+{
+    private readonly GameHost _host = new(new HostOptions { LogToConsole = false });
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void RainAndLensDropsSwitchIndependently()
+    {
+        var bus = _host.Scenes.ActiveScene.CreateObject("Bus");
+        var rig = CameraRig.Create(_host.Scenes.ActiveScene, bus);
+        var filter = rig.RainFilter!;
+        filter.SetActive(true);
+        var rain = filter.GetComponent<Rain3D>()!;
+        var drops = filter.GetComponent<LensDrops>()!;
+        var renderer = filter.GetComponent<MeshRenderer>()!;
+        _host.RunSeconds(2);
+        Assert.True(renderer.Visible);
+        Assert.Equal(rain.DropCount * 4, rain.Mesh!.VertexCount);
+        Assert.True(drops.VisibleDropCount > 0);
+
+        drops.Enabled = false;
+        var version = rain.Mesh.Version;
+        _host.RunFrames(3);
+        Assert.False(drops.Canvas!.Owner.ActiveInHierarchy);
+        Assert.Equal(0, drops.VisibleDropCount);
+        Assert.True(renderer.Visible);
+        Assert.True(rain.Mesh.Version > version, "the rain keeps falling");
+
+        drops.Enabled = true;
+        rain.Enabled = false;
+        version = rain.Mesh.Version;
+        _host.RunSeconds(2);
+        Assert.False(renderer.Visible);
+        Assert.Equal(version, rain.Mesh.Version);
+        Assert.True(drops.Canvas.Owner.ActiveInHierarchy);
+        Assert.True(drops.VisibleDropCount > 0);
+
+        filter.SetActive(false);
+        Assert.False(renderer.Visible);
+        Assert.False(drops.Canvas.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void RainStaysAroundTheMovingCamera()
+    {
+        var cameraObject = _host.Scenes.ActiveScene.CreateObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        var rain = cameraObject.CreateChild("Rain").AddComponent<Rain3D>();
+        for (var i = 0; i < 120; i++)
+        {
+            cameraObject.Transform.Position += new Vector3(0.5f, 0f, 0.3f);
+            _host.RunFrames(1);
+        }
+        Assert.Equal(cameraObject.Transform.Position, rain.Transform.Position);
+        var reach = new Vector3(rain.Radius, rain.HalfHeight, rain.Radius) + new Vector3(rain.StreakLength + rain.StreakWidth);
+        foreach (var p in rain.Mesh!.Positions)
+            Assert.True(MathF.Abs(p.X) <= reach.X && MathF.Abs(p.Y) <= reach.Y && MathF.Abs(p.Z) <= reach.Z, $"{p}");
+
+        rain.Intensity = 0.25f;
+        _host.RunFrames(1);
+        Assert.Equal((int)MathF.Round(rain.DropCount * 0.25f), rain.VisibleDropCount);
+    }
+
+    [Fact]
+    public void FlashRaisesTheLightThenGivesBackExactlyWhatItAdded()
+    {
+        var settings = _host.Rendering.Settings;
+        var sun = _host.Scenes.ActiveScene.CreateObject("Sun").AddComponent<Light>();
+        sun.Intensity = 0.8f;
+        var storm = _host.Scenes.ActiveScene.CreateObject("Storm").AddComponent<Thunderstorm>();
+        storm.StopStorm();
+        var ambient = settings.AmbientColor;
+        var sky = settings.SkyTopColor;
+        var rumbles = new List<float>();
+        storm.Rumbled += rumbles.Add;
+
+        storm.Flash(1f);
+        Assert.Empty(rumbles);
+        Assert.Equal(1, storm.PendingRumbles);
+        _host.RunFrames(2);
+        Assert.True(storm.IsFlashing);
+        Assert.True(settings.AmbientColor.R > ambient.R + 0.2f);
+        Assert.True(settings.SkyTopColor.G > sky.G + 0.2f);
+        Assert.True(sun.Intensity > 1.5f);
+
+        // Something else darkens the scene during the flash; that change survives it.
+        var dusk = new Color(0.1f, 0.1f, 0.2f);
+        settings.AmbientColor = new Color(settings.AmbientColor.R - ambient.R + dusk.R, settings.AmbientColor.G - ambient.G + dusk.G,
+            settings.AmbientColor.B - ambient.B + dusk.B);
+        _host.RunSeconds(1.5);
+        Assert.False(storm.IsFlashing);
+        Assert.Equal(0f, storm.FlashLevel);
+        Assert.Equal(dusk.R, settings.AmbientColor.R, 4);
+        Assert.Equal(dusk.B, settings.AmbientColor.B, 4);
+        Assert.Equal(sky.G, settings.SkyTopColor.G, 4);
+        Assert.Equal(0.8f, sun.Intensity, 4);
+
+        _host.RunSeconds(storm.MaxRumbleDelay);
+        Assert.Single(rumbles);
+        Assert.Equal(0, storm.PendingRumbles);
+    }
+
+    [Fact]
+    public void RunningStormFlashesByItselfAndInstanceFollowsTheEnabledStorm()
+    {
+        var storm = _host.Scenes.ActiveScene.CreateObject("Storm").AddComponent<Thunderstorm>();
+        Assert.Same(storm, Thunderstorm.Instance);
+        Assert.True(storm.IsRunning);
+        storm.Intensity = 1f;
+        var flashes = 0;
+        storm.Flashed += _ => flashes++;
+        _host.RunSeconds(storm.MinInterval * 4f);
+        Assert.True(flashes >= 2, $"{flashes} flashes");
+
+        storm.StopStorm();
+        flashes = 0;
+        _host.RunSeconds(storm.MaxInterval * 2f);
+        Assert.Equal(0, flashes);
+
+        storm.Enabled = false;
+        Assert.Null(Thunderstorm.Instance);
+        storm.Enabled = true;
+        Assert.Same(storm, Thunderstorm.Instance);
+        storm.Owner.Destroy();
+        _host.RunFrames(1);
+        Assert.Null(Thunderstorm.Instance);
+    }
+}
