@@ -13,6 +13,7 @@ public sealed partial class CarController
     private float _reverseHold;
     private int _gearIndex = Neutral;
 
+    /// <summary>True while the engine runs (it drives, uses fuel and sounds).</summary>
     public bool EngineRunning { get; private set; } = true;
 
     /// <summary>True during a normal start, before the engine runs.</summary>
@@ -21,7 +22,10 @@ public sealed partial class CarController
     /// <summary>Seconds a normal (not immediate) start takes.</summary>
     public float StartupSeconds { get; set; } = 1.2f;
 
+    /// <summary>Tank size, litres. The game refuels by raising <see cref="FuelLevel"/>, possibly a step past it.</summary>
     public float FuelCapacity { get; set; } = 100f;
+
+    /// <summary>Fuel in the tank, litres; the engine stops when it reaches 0 and will not start again until refuelled.</summary>
     public float FuelLevel { get; set; } = 100f;
 
     /// <summary>Fuel used per second at full throttle; a tenth of that idling.</summary>
@@ -33,6 +37,7 @@ public sealed partial class CarController
     /// <summary>Engine loop; its pitch follows the revs.</summary>
     public AudioSource? EngineSound { get; set; }
 
+    /// <summary>Played once at the beginning of a normal (not immediate) start.</summary>
     public AudioSource? StarterSound { get; set; }
 
     /// <summary>0 neutral, 1 drive, 2 reverse. Setting it (the paint booth puts the bus in 0) takes effect at once.</summary>
@@ -53,10 +58,13 @@ public sealed partial class CarController
     /// <summary>Engine revolutions, 0-1 of the rev range.</summary>
     public float Revs { get; private set; }
 
-    /// <summary>Raised with the new gear index.</summary>
+    /// <summary>Raised with the new gear index whenever it changes (the game's reverse beeper listens for 2).</summary>
     public event Action<int>? GearChanged;
 
+    /// <summary>Raised when the engine stops (switched off or out of fuel).</summary>
     public event Action? EngineStopped;
+
+    /// <summary>Raised when the engine runs again (at once, or at the end of a normal start).</summary>
     public event Action? EngineStarted;
 
     /// <summary>Starts the engine at once, or with the starter's short delay and sound.</summary>
@@ -78,6 +86,7 @@ public sealed partial class CarController
         StarterSound?.Play();
     }
 
+    /// <summary>Stops the engine (and a start in progress); the gearbox goes to neutral.</summary>
     public void StopEngine()
     {
         _startTimer = 0;
@@ -102,7 +111,7 @@ public sealed partial class CarController
     }
 
     /// <summary>Engine timers, fuel and the automatic gearbox, once per fixed step.</summary>
-    private void UpdateEngine(float dt, float gas, float brake)
+    private void UpdateEngine(float dt, float gas, float brake, float handbrake, bool canShift)
     {
         if (_startTimer > 0)
         {
@@ -120,7 +129,7 @@ public sealed partial class CarController
             return;
         }
 
-        UpdateGearbox(dt, gas, brake);
+        if (canShift) UpdateGearbox(dt, gas, brake, handbrake);
         var kmh = SpeedKmh;
         var step = 1;
         while (step < GearTopKmh.Length && kmh > GearTopKmh[step - 1]) step++;
@@ -133,7 +142,7 @@ public sealed partial class CarController
         if (EngineSound is not null) EngineSound.Pitch = 0.6f + Revs * 1.1f;
     }
 
-    private void UpdateGearbox(float dt, float gas, float brake)
+    private void UpdateGearbox(float dt, float gas, float brake, float handbrake)
     {
         var v = ForwardSpeed;
         if (_gearIndex == Reverse)
@@ -142,8 +151,9 @@ public sealed partial class CarController
             return;
         }
         if (gas > 0.05f) { GearIndex = Drive; _reverseHold = 0; return; }
-        // Holding the brake at a standstill engages reverse, as automatic arcade gearboxes do.
-        if (brake > 0.05f && MathF.Abs(v) < 0.4f)
+        // Holding the brake at a standstill engages reverse, as automatic arcade gearboxes do; a pulled handbrake
+        // means "stay here" (the autopilot holding at a stop, the paint booth), so it keeps the gearbox out of reverse.
+        if (brake > 0.05f && handbrake < 0.05f && MathF.Abs(v) < 0.4f)
         {
             _reverseHold += dt;
             if (_reverseHold > 0.35f) GearIndex = Reverse;

@@ -6,13 +6,18 @@ namespace Stopover.Packages.Vehicles;
 
 public sealed partial class CarController
 {
-    /// <summary>Suspension and damper units are tuned for this mass; heavier vehicles scale them.</summary>
-    private const float ReferenceMass = 1500f;
-
     /// <summary>Sideways slip speed at which a tyre gives its full grip, m/s.</summary>
     private const float FullGripSlip = 0.6f;
 
+    /// <summary>Rolling resistance as a share of the wheel's load.</summary>
+    private const float RollingResistance = 0.012f;
+
+    /// <summary>Air drag of a bus-sized box, newtons per (m/s)².</summary>
+    private const float AirDrag = 3.2f;
+
     private float _steerAngle;
+    private Vector3 _pose;
+    private Quaternion _poseRotation = Quaternion.Identity;
 
     /// <summary>Velocity along the chassis forward axis, m/s.</summary>
     public float ForwardSpeed { get; private set; }
@@ -20,28 +25,50 @@ public sealed partial class CarController
     /// <summary>Number of wheels touching the ground.</summary>
     public int GroundedWheels { get; private set; }
 
+    /// <summary>The gas, brake and steering actually applied in the last fixed step, after control rules and clamping.</summary>
+    public float AppliedGas { get; private set; }
+
+    /// <inheritdoc cref="AppliedGas"/>
+    public float AppliedBrake { get; private set; }
+
+    /// <inheritdoc cref="AppliedGas"/>
+    public float AppliedSteer { get; private set; }
+
     protected override void OnFixedUpdate()
     {
-        if (_body is null || !_body.IsActiveAndEnabled || _body.IsKinematic || _wheels.Count == 0) return;
+        if (_body is null || !_body.IsActiveAndEnabled) return;
         var dt = Host.Time.DeltaTime;
-        var t = Transform;
-        var up = t.Up;
-        var forward = t.Forward;
+        _pose = _body.Position;
+        _poseRotation = _body.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, _poseRotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, _poseRotation);
         ForwardSpeed = Vector3.Dot(_body.Velocity, forward);
 
-        var gas = Math.Clamp(MathF.Max(GasInput, Device.Gas), 0, 1);
-        var brake = Math.Clamp(MathF.Max(BrakeInput, Device.Brake), 0, 1);
-        var steer = Math.Clamp(SteerInput + Device.Steer, -1, 1);
-        var handbrake = Math.Clamp(MathF.Max(HandbrakeInput, Device.Handbrake), 0, 1);
-        var boost = HasBoost ? Math.Clamp(MathF.Max(BoostInput, Device.Boost), 0, 1) : 0;
+        // The player's devices count only while the player has control; an external controller writes the inputs itself.
+        var driver = ExternalController || CanControl;
+        var device = CanControl && !ExternalController ? Device : default;
+        var gas = driver ? Math.Clamp(MathF.Max(GasInput, device.Gas), 0, 1) : 0;
+        var brake = Math.Clamp(MathF.Max(BrakeInput, device.Brake), 0, 1);
+        var steer = driver ? Math.Clamp(SteerInput + device.Steer, -1, 1) : 0;
+        var handbrake = Math.Clamp(MathF.Max(HandbrakeInput, device.Handbrake), 0, 1);
+        var boost = HasBoost && driver ? Math.Clamp(MathF.Max(BoostInput, device.Boost), 0, 1) : 0;
+        AppliedGas = gas;
+        AppliedBrake = brake;
+        AppliedSteer = steer;
 
-        UpdateEngine(dt, gas, brake);
+        UpdateEngine(dt, gas, brake, handbrake, driver);
+        if (_body.IsKinematic || _wheels.Count == 0) return;
         UpdateSteering(dt, steer);
 
         var (throttle, braking) = PedalsForGear(gas, brake);
         var driveForce = DriveForce(throttle, boost);
         var drivenCount = 0;
-        foreach (var w in _wheels) if (IsDriven(w)) drivenCount++;
+        var rearCount = 0;
+        foreach (var w in _wheels)
+        {
+            if (IsDriven(w)) drivenCount++;
+            if (w.Axle == WheelAxle.Rear) rearCount++;
+        }
 
         var massScale = _body.Mass / ReferenceMass;
         var wheelMass = _body.Mass / _wheels.Count;
@@ -51,13 +78,19 @@ public sealed partial class CarController
             SuspensionStep(w, up, massScale, wheelMass, dt);
             if (!w.Grounded) continue;
             GroundedWheels++;
-            TyreStep(w, forward,
-                IsDriven(w) && drivenCount > 0 ? driveForce / drivenCount : 0,
+            var rear = w.Axle == WheelAxle.Rear;
+            TyreStep(w, forward, up,
+                IsDriven(w) ? driveForce / drivenCount : 0,
                 braking * BrakeForce / _wheels.Count,
-                w.Axle == WheelAxle.Rear ? handbrake : 0);
+                rear ? handbrake : 0,
+                rear ? handbrake * HandbrakeForce / rearCount : 0);
         }
         AntiRoll(up);
+        var v = _body.Velocity;
+        _body.AddForce(-v * (v.Length() * AirDrag), ForceMode.Force);
     }
+
+    private Vector3 ToWorld(Vector3 local) => _pose + Vector3.Transform(local, _poseRotation);
 
     private bool IsDriven(Wheel w) => DriveLayout switch
     {
@@ -74,61 +107,50 @@ public sealed partial class CarController
         _ => (0f, brake),
     };
 
+    /// <summary>Signed pull along the chassis, newtons: the engine's force through the gears, held at the speed cap.</summary>
     private float DriveForce(float throttle, float boost)
     {
-        if (!EngineRunning || throttle == 0) return 0;
+        if (!EngineRunning || _gearIndex == Neutral) return 0;
         var kmh = ForwardSpeedKmh;
-        var force = EngineTorque * ForcePerTorque * throttle * (1 + (BoostMultiplier - 1) * boost);
-        var cap = throttle > 0 ? MaxSpeedKmh * (1 + 0.15f * boost) : MaxReverseSpeedKmh;
-        var towards = throttle > 0 ? kmh : -kmh;
-        if (towards >= cap) return 0;
+        var reverse = _gearIndex == Reverse;
+        var cap = reverse ? MaxReverseSpeedKmh : MaxSpeedKmh * (1 + 0.15f * boost);
+        var along = reverse ? -kmh : kmh;
+        var direction = reverse ? -1f : 1f;
+        var stall = EngineTorque * ForcePerTorque;
+        if (along > cap + 1f)
+        {
+            // Above the cap (lowered by cruise control, or downhill) the engine holds back instead of pulling.
+            return -direction * stall * 0.5f * Math.Clamp((along - cap) / 5f, 0, 1);
+        }
+        var pull = MathF.Abs(throttle);
+        if (pull == 0) return 0;
+        var gearing = 1f / (1f + MathF.Max(0, along) / MathF.Max(1f, HalfForceSpeedKmh));
+        var force = stall * gearing * pull * (1 + (BoostMultiplier - 1) * boost);
         // Ease off over the last few km/h so the cap holds without surging.
-        var ease = Math.Clamp((cap - towards) / 4f, 0, 1);
-        return force * ease;
+        var ease = Math.Clamp((cap - along) / 4f, 0, 1);
+        return direction * force * ease;
+    }
+
+    /// <summary>The steering lock at the current speed, degrees: what a full steering input turns the front wheels to.</summary>
+    public float SteerLockDegrees
+    {
+        get
+        {
+            var speedFactor = Math.Clamp(MathF.Abs(ForwardSpeedKmh) / MathF.Max(1f, HighSpeedKmh), 0, 1);
+            return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedFactor;
+        }
     }
 
     private void UpdateSteering(float dt, float steer)
     {
-        var speedFactor = Math.Clamp(MathF.Abs(ForwardSpeedKmh) / 90f, 0, 1);
-        var lockAngle = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedFactor;
-        var target = steer * lockAngle;
+        var target = steer * SteerLockDegrees;
         _steerAngle = MathUtil.MoveTowards(_steerAngle, target, SteeringSensitivity * 45f * dt);
         foreach (var w in _wheels) w.SteerAngle = w.Steers ? _steerAngle : 0;
     }
 
-    private void SuspensionStep(Wheel w, Vector3 up, float massScale, float wheelMass, float dt)
+    private void TyreStep(Wheel w, Vector3 chassisForward, Vector3 up, float drive, float brake, float slide, float handbrake)
     {
-        var mount = Transform.TransformPoint(w.MountPoint);
-        var length = w.SuspensionTravel + w.Radius;
-        if (!Host.Physics.Raycast(mount, -up, length, out var hit, GroundMask))
-        {
-            w.Grounded = false;
-            w.Compression = 0;
-            w.Load = 0;
-            w.PreviousCompressionMetres = 0;
-            return;
-        }
-        var compression = Math.Clamp(length - hit.Distance, 0, w.SuspensionTravel);
-        var front = w.Axle == WheelAxle.Front;
-        var stiffness = (front ? FrontSpringForce : RearSpringForce) * massScale;
-        var damper = (front ? FrontSpringDamper : RearSpringDamper) * massScale;
-        // An explicit damper stiffer than the step can carry would overshoot; cap it near critical.
-        var critical = 2f * MathF.Sqrt(stiffness * wheelMass);
-        damper = MathF.Min(damper, critical * 1.2f);
-        var compressionSpeed = (compression - w.PreviousCompressionMetres) / dt;
-        w.PreviousCompressionMetres = compression;
-        var force = MathF.Max(0, stiffness * compression + damper * compressionSpeed);
-        w.Grounded = true;
-        w.Compression = compression / w.SuspensionTravel;
-        w.ContactPoint = hit.Point;
-        w.ContactNormal = hit.Normal;
-        w.Load = force;
-        _body!.AddForceAtPosition(up * force, mount, ForceMode.Force);
-    }
-
-    private void TyreStep(Wheel w, Vector3 chassisForward, float drive, float brake, float handbrake)
-    {
-        var steer = Quaternion.CreateFromAxisAngle(Transform.Up, w.SteerAngle * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathUtil.Deg2Rad);
         var n = w.ContactNormal;
         var fwd = Vector3.Transform(chassisForward, steer);
         fwd = Vector3.Normalize(fwd - n * Vector3.Dot(fwd, n));
@@ -139,12 +161,13 @@ public sealed partial class CarController
         w.LateralSlip = vLat;
 
         var grip = GripCoefficient * w.Load;
-        var lateralGrip = grip * (1 - 0.6f * handbrake);
+        // A pulled handbrake locks the rear wheels: they slide and hold less sideways.
+        var lateralGrip = grip * (1 - 0.6f * slide);
         var lateral = -Math.Clamp(vLat / FullGripSlip, -1, 1) * lateralGrip;
 
         // Brakes act like a stiff damper near a standstill, so they hold on a slope without chattering.
-        var braking = -Math.Clamp(vLong / 0.3f, -1, 1) * (brake + handbrake * HandbrakeForce / 2f);
-        var rolling = -vLong * w.Load * 0.004f;
+        var braking = -Math.Clamp(vLong / 0.3f, -1, 1) * (brake + handbrake);
+        var rolling = -Math.Clamp(vLong / 0.1f, -1, 1) * w.Load * RollingResistance;
         var longitudinal = drive + braking + rolling;
 
         // Friction circle: the tyre's grip is shared between driving and cornering.
@@ -156,40 +179,5 @@ public sealed partial class CarController
             lateral *= k;
         }
         _body.AddForceAtPosition(fwd * longitudinal + side * lateral, w.ContactPoint, ForceMode.Force);
-    }
-
-    private void AntiRoll(Vector3 up)
-    {
-        ApplyAntiRoll(WheelAxle.Front, up);
-        ApplyAntiRoll(WheelAxle.Rear, up);
-    }
-
-    private void ApplyAntiRoll(WheelAxle axle, Vector3 up)
-    {
-        Wheel? left = null, right = null;
-        foreach (var w in _wheels)
-        {
-            if (w.Axle != axle) continue;
-            if (w.IsLeft) left ??= w; else right ??= w;
-        }
-        if (left is null || right is null) return;
-        var diff = (left.Compression - right.Compression) * left.SuspensionTravel;
-        var force = diff * AntiRollStiffness;
-        if (left.Grounded) _body!.AddForceAtPosition(up * -force, Transform.TransformPoint(left.MountPoint), ForceMode.Force);
-        if (right.Grounded) _body!.AddForceAtPosition(up * force, Transform.TransformPoint(right.MountPoint), ForceMode.Force);
-    }
-
-    /// <summary>Visual wheels follow steering, rolling and suspension once per frame.</summary>
-    protected override void OnUpdate()
-    {
-        var dt = Host.Time.DeltaTime;
-        foreach (var w in _wheels)
-        {
-            if (w.Visual is null) continue;
-            w.SpinAngle = MathUtil.Wrap360(w.SpinAngle + ForwardSpeed / w.Radius * MathUtil.Rad2Deg * dt);
-            var drop = w.SuspensionTravel * (1 - (w.Grounded ? w.Compression : 0));
-            w.Visual.Transform.LocalPosition = w.MountPoint - new Vector3(0, drop, 0);
-            w.Visual.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(w.SteerAngle * MathUtil.Deg2Rad, w.SpinAngle * MathUtil.Deg2Rad, 0);
-        }
     }
 }

@@ -1,5 +1,6 @@
 namespace Stopover.Packages.Vehicles;
 
+/// <summary>Which wheels the engine drives.</summary>
 public enum DriveLayout
 {
     FrontWheels,

@@ -4,13 +4,20 @@ using Stopover.Engine.Input;
 namespace Stopover.Packages.Vehicles;
 
 /// <summary>
-/// Keyboard (arrows/WASD, space handbrake, shift boost) and gamepad (triggers, left stick, A/B) drive the active player
-/// vehicle's inputs, whichever on-screen controller is chosen. Silent while the player may not control the vehicle.
+/// Keyboard (arrows/WASD, space handbrake, shift boost) and gamepad (triggers, left stick, B handbrake, A boost) drive
+/// the active player vehicle's inputs, whichever on-screen controller is chosen. Like the touch pedals, pressing the gas
+/// lowers the body's drag to <see cref="CarController.CoastingDrag"/> and releasing it restores
+/// <see cref="CarController.RollingDrag"/>, and pressing the brake plays the brake hiss. Silent while the player may
+/// not control the vehicle or an external controller drives it.
 /// </summary>
 public sealed class KeyboardDriveInput : Component
 {
-    private const float Rise = 4f, Fall = 6f;
+    private const float Rise = 4f, Fall = 6f, Pressed = 0.05f;
     private float _gas, _brake, _steer;
+    private bool _gasHeld, _brakeHeld;
+
+    /// <summary>Whether gas presses and releases switch the drag (the game turns it off while cruise control holds the drag low).</summary>
+    public bool PedalSetsDrag { get; set; } = true;
 
     protected override void OnUpdate()
     {
@@ -20,28 +27,39 @@ public sealed class KeyboardDriveInput : Component
         {
             car.Device = default;
             _gas = _brake = _steer = 0;
+            if (_gasHeld && PedalSetsDrag && !car.ExternalController) car.Drag = CarController.RollingDrag;
+            _gasHeld = _brakeHeld = false;
             return;
         }
         var input = Host.Input;
         var dt = Host.Time.UnscaledDeltaTime;
-        var gasHeld = input.IsDown(Key.Up) || input.IsDown(Key.W);
-        var brakeHeld = input.IsDown(Key.Down) || input.IsDown(Key.S);
+        var gasKeys = input.IsDown(Key.Up) || input.IsDown(Key.W);
+        var brakeKeys = input.IsDown(Key.Down) || input.IsDown(Key.S);
         var steerKeys = (input.IsDown(Key.Right) || input.IsDown(Key.D) ? 1 : 0) - (input.IsDown(Key.Left) || input.IsDown(Key.A) ? 1 : 0);
-        _gas = Ramp(_gas, gasHeld ? 1 : 0, dt);
-        _brake = Ramp(_brake, brakeHeld ? 1 : 0, dt);
+        _gas = Ramp(_gas, gasKeys ? 1 : 0, dt);
+        _brake = Ramp(_brake, brakeKeys ? 1 : 0, dt);
         _steer = steerKeys == 0 ? MathUtil.MoveTowards(_steer, 0, Fall * dt) : MathUtil.MoveTowards(_steer, steerKeys, Rise * dt);
 
         var pad = input.GamepadConnected;
         var stick = pad ? input.Axis(GamepadAxis.LeftX) : 0;
         if (MathF.Abs(stick) < 0.12f) stick = 0;
+        var gas = MathF.Max(_gas, pad ? input.Axis(GamepadAxis.RightTrigger) : 0);
+        var brake = MathF.Max(_brake, pad ? input.Axis(GamepadAxis.LeftTrigger) : 0);
         car.Device = new DeviceInput
         {
-            Gas = MathF.Max(_gas, pad ? input.Axis(GamepadAxis.RightTrigger) : 0),
-            Brake = MathF.Max(_brake, pad ? input.Axis(GamepadAxis.LeftTrigger) : 0),
+            Gas = gas,
+            Brake = brake,
             Steer = Math.Clamp(_steer + stick, -1, 1),
             Handbrake = input.IsDown(Key.Space) || (pad && input.IsDown(GamepadButton.East)) ? 1 : 0,
             Boost = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) || (pad && input.IsDown(GamepadButton.South)) ? 1 : 0,
         };
+
+        var gasHeld = gasKeys || gas > Pressed;
+        if (gasHeld != _gasHeld && PedalSetsDrag) car.Drag = gasHeld ? CarController.CoastingDrag : CarController.RollingDrag;
+        _gasHeld = gasHeld;
+        var brakeHeld = brakeKeys || brake > Pressed;
+        if (brakeHeld && !_brakeHeld) car.PlayBrakeSound();
+        _brakeHeld = brakeHeld;
     }
 
     private static float Ramp(float value, float target, float dt) =>

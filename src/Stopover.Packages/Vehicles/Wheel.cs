@@ -14,24 +14,28 @@ public sealed class Wheel
     /// <summary>Left wheels have a negative local X; used by the anti-roll bar.</summary>
     public bool IsLeft => MountPoint.X < 0;
 
+    /// <summary>Tyre radius, metres.</summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Suspension travel below the mount point, metres.</summary>
     public float SuspensionTravel { get; set; } = 0.35f;
 
+    /// <summary>Front wheels steer; which wheels are driven is the controller's <see cref="CarController.DriveLayout"/>.</summary>
     public bool Steers => Axle == WheelAxle.Front;
-    public bool Driven => Axle == WheelAxle.Rear;
 
     /// <summary>The wheel's visual; spun and steered every frame when set.</summary>
     public SceneObject? Visual { get; set; }
 
-    // State of the last fixed step.
+    /// <summary>The wheel touched the ground in the last fixed step.</summary>
     public bool Grounded { get; internal set; }
 
     /// <summary>0 fully extended … 1 fully compressed.</summary>
     public float Compression { get; internal set; }
 
+    /// <summary>Where the tyre met the ground, world metres.</summary>
     public Vector3 ContactPoint { get; internal set; }
+
+    /// <summary>Ground normal under the tyre.</summary>
     public Vector3 ContactNormal { get; internal set; } = Vector3.UnitY;
 
     /// <summary>Suspension load, newtons.</summary>

@@ -1,5 +1,6 @@
 namespace Stopover.Packages.Vehicles;
 
+/// <summary>The axle a wheel belongs to: front wheels steer, the spring and damper are set per axle.</summary>
 public enum WheelAxle
 {
     Front,
