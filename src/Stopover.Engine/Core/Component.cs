@@ -95,7 +95,9 @@ public abstract partial class Component
     {
         _running = true;
         Host.Behaviours.Register(this);
-        Guard(OnEnabled);
+        // Inline rather than through Guard: pooled objects are switched on and off every frame.
+        try { OnEnabled(); }
+        catch (Exception e) { Host.ReportException(this, e); }
     }
 
     private void Stop()
@@ -103,7 +105,8 @@ public abstract partial class Component
         _running = false;
         Host.Behaviours.Unregister(this);
         if (RoutineCount > 0) Host.Routines.StopAll(this);
-        Guard(OnDisabled);
+        try { OnDisabled(); }
+        catch (Exception e) { Host.ReportException(this, e); }
     }
 
     internal void DestroyFromOwner()

@@ -153,4 +153,20 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(_host.Log.Contains("boom"));
         _ = good;
     }
+
+    [Fact]
+    public void SwitchingComponentsOnAndOffAllocatesNothing()
+    {
+        // Pools (minimap icons, traffic) toggle components every frame; each toggle once cost a delegate.
+        var pooled = new List<ActionComponent>();
+        for (var i = 0; i < 8; i++) pooled.Add(new SceneObject(_host, "pooled" + i).AddComponent(new ActionComponent()));
+        _host.Step(0.02);
+        for (var round = 0; round < 2; round++) foreach (var c in pooled) c.Enabled = !c.Enabled;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++)
+            foreach (var c in pooled)
+                c.Enabled = !c.Enabled;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
