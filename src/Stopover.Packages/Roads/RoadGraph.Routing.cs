@@ -53,7 +53,9 @@ public sealed partial class RoadGraph
         // Costs are metres from the start position to the start of a lane; the goal is a pseudo-node numbered n.
         var goalCost = float.PositiveInfinity;
         var goalVia = -1;
-        foreach (var next in from.Lane.Next) Relax(next, from.Remaining, StartMarker, to.Point);
+        // Indexed loops: foreach over the read-only list would box an enumerator on every search.
+        var first = from.Lane.Next;
+        for (var i = 0; i < first.Count; i++) Relax(first[i], from.Remaining, StartMarker, to.Point);
         while (_open.TryDequeue(out var index, out _))
         {
             if (index == n) break;
@@ -67,7 +69,8 @@ public sealed partial class RoadGraph
                 goalVia = index;
                 _open.Enqueue(n, goalCost);
             }
-            foreach (var next in lane.Next) Relax(next, g + lane.Length, index, to.Point);
+            var nexts = lane.Next;
+            for (var i = 0; i < nexts.Count; i++) Relax(nexts[i], g + lane.Length, index, to.Point);
         }
         _open.Clear();
         if (goalVia < 0) return false;
