@@ -18,6 +18,10 @@ public static class BenchApp
 {
     private const int WarmUpFrames = 120;
 
+    // Headless frames cost little, so the steady state starts after two simulated minutes: by then traffic has spread
+    // out, the bus has been round once and every pool and list has reached its working size.
+    private const int HeadlessWarmUpFrames = 120 * 60;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (!BenchOptions.TryParse(args, out var options, out var error))
@@ -56,7 +60,7 @@ public static class BenchApp
         // From process start: what a player waits for, runtime start-up and JIT included.
         var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var sampler = new FrameSampler(app.Host);
-        sampler.WarmUp(WarmUpFrames * 5);
+        sampler.WarmUp(HeadlessWarmUpFrames);
         var sample = sampler.Measure(seconds);
 
         figures.Add(("startup-ms", Format(startup.TotalMilliseconds, "0"), "ms"));

@@ -1,4 +1,5 @@
 using Stopover.Composition;
+using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
 
 namespace Stopover.Bench;
@@ -9,6 +10,12 @@ public static class BenchScenarios
     private static readonly Dictionary<string, Action<AppComposition>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
     {
         ["placeholder"] = app => app.Start(PlaceholderScene.SceneName),
+        // The bus laps the loop on autopilot among the traffic.
+        ["sandbox"] = app =>
+        {
+            app.Start(SandboxScene.SceneName);
+            app.ScriptCommands.Execute("autopilot", "on");
+        },
     };
 
     public static IEnumerable<string> Names => Scenarios.Keys;

@@ -25,8 +25,9 @@ public sealed class AppComposition : IDisposable
         });
         BackendFactory.Connect(Host);
         SceneCatalog.RegisterAll(Host.Scenes);
-        // The autopilot, the network switch and the analytics' expect-event register here once those layers exist.
+        // The network switch and the analytics' expect-event register here once those layers exist.
         ScriptCommands = new ScriptCommandRegistry();
+        AutopilotCommand.Register(ScriptCommands, Host);
     }
 
     public GameHost Host { get; }

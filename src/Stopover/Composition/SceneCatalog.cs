@@ -1,4 +1,5 @@
 using Stopover.Engine.Scenes;
+using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
 
 namespace Stopover.Composition;
@@ -16,6 +17,7 @@ public static class SceneCatalog
     public static IReadOnlyList<SceneDefinition> Definitions { get; } =
     [
         new SceneDefinition(0, PlaceholderScene.SceneName, PlaceholderScene.Build),
+        new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
     ];
 
     /// <summary>Registers every scene of <see cref="Definitions"/>.</summary>

@@ -42,7 +42,7 @@ public sealed class CommandLineTests
     [InlineData("--device-memory needs a whole number of at least 1, not '-5'", "--device-memory", "-5")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
     [InlineData("--headless takes no value", "--headless=yes")]
-    [InlineData("unknown scene 'nowhere' (known: 0 placeholder)", "--scene", "nowhere")]
+    [InlineData("unknown scene 'nowhere' (known: 0 placeholder, sandbox)", "--scene", "nowhere")]
     [InlineData("cannot read script", "--script", "/no/such/script.txt")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
     {

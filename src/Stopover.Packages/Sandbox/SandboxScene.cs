@@ -1,0 +1,95 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+using Stopover.Engine.Scenes;
+using Stopover.Packages.Cameras;
+using Stopover.Packages.Roads;
+using Stopover.Packages.Traffic;
+using Stopover.Packages.Vehicles;
+using Stopover.Packages.World;
+using MapView = Stopover.Packages.Minimap.Minimap;
+
+namespace Stopover.Packages.Sandbox;
+
+/// <summary>
+/// A test track for the packages, outside the game's scene list: a town loop with traffic, a station the lap stops
+/// at, a slope, a ramp, a fuel station and a terminal gate in the infield. The bus starts at <c>SandboxStart</c>;
+/// the camera rig, minimap, widgets and weather are all there to try by hand (see <see cref="SandboxControls"/>).
+/// </summary>
+public static partial class SandboxScene
+{
+    public const string SceneName = "sandbox";
+
+    /// <summary>Name of the object the bus starts at and the lap ends at.</summary>
+    public const string StartName = "SandboxStart";
+
+    /// <summary>Traffic cars on the loop.</summary>
+    public const int TrafficCars = 12;
+
+    /// <summary>Distance along the loop's forward lane of the start, metres.</summary>
+    public const float StartDistance = 40f;
+
+    private static readonly Vector3[] LoopCorners = [new(0, 0, 0), new(240, 0, 0), new(240, 0, 160), new(0, 0, 160)];
+    private const float CornerRadius = 28f;
+
+    /// <summary>Scene builder for a <see cref="SceneDefinition"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        SetUpSky(scene);
+        var graph = new RoadGraph();
+        var loop = graph.AddLoop(LoopCorners, CornerRadius);
+        var map = new PlacementMap();
+
+        BuildTrack(scene, loop, map);
+        BuildInfield(scene, map);
+        BuildSurroundings(scene, loop, map);
+
+        var start = CreateStart(scene, loop.Forward);
+        var bus = BusBuilder.Create(scene, start.Transform.Position, start.Transform.Rotation);
+        Autopilot.Autopilot.AttachTo(bus, graph);
+
+        var traffic = scene.CreateObject("Traffic").AddComponent<TrafficSystem>();
+        traffic.Graph = graph;
+        traffic.Player = bus.Owner;
+        traffic.Seed = 7;
+        traffic.VehicleCount = TrafficCars;
+
+        var rig = CameraRig.Create(scene, bus.Owner);
+        MapView.Create(scene, bus.Transform).EnableTasks = true;
+        var circuit = BuildCircuit(scene, loop.Forward, start, bus);
+        BuildInterface(scene, bus, circuit, rig, graph, start);
+    }
+
+    private static void SetUpSky(Scene scene)
+    {
+        var settings = scene.Host.Rendering.Settings;
+        settings.Sky = SkyMode.Gradient;
+        settings.SkyTopColor = new Color(0.22f, 0.45f, 0.82f);
+        settings.SkyHorizonColor = new Color(0.8f, 0.87f, 0.95f);
+        settings.AmbientColor = new Color(0.46f, 0.49f, 0.56f);
+        settings.FogEnabled = true;
+        settings.FogColor = new Color(0.78f, 0.85f, 0.93f);
+        settings.FogStart = 140f;
+        settings.FogEnd = 520f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(48f, -35f, 0f));
+        sun.AddComponent<Light>().Intensity = 1.05f;
+    }
+
+    private static void BuildTrack(Scene scene, RoadLoop loop, PlacementMap map)
+    {
+        GroundBuilder.Build(scene, new Vector3(120f, 0f, 80f), new Vector2(900f, 800f));
+        RoadSurfaceBuilder.Build(scene, loop);
+        map.AddRoad(RoadSurfaceBuilder.CentreLine(loop.Forward, loop.Reverse, closed: true), closed: true, RoadStyle.Town.HalfTotalWidth);
+    }
+
+    /// <summary>The start: an empty object on the forward lane, facing along it.</summary>
+    private static SceneObject CreateStart(Scene scene, RoadLane lane)
+    {
+        lane.Sample(StartDistance, out var point, out var tangent);
+        var start = scene.CreateObject(StartName);
+        start.Transform.SetPositionAndRotation(point, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(tangent.X, tangent.Z), 0f, 0f));
+        return start;
+    }
+}
