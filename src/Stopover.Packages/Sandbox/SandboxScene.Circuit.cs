@@ -15,21 +15,22 @@ public static partial class SandboxScene
     /// <summary>Length of a gate's volume along the lane, metres: longer than the bus so it can stop inside.</summary>
     private const float GateLength = 16f;
 
-    // The lap: stop at the station half way round, then back to the start.
-    private static SandboxCircuit BuildCircuit(Scene scene, RoadLane lane, SceneObject start, CarController bus)
+    // The lap: stop at the station half way up the east side, then on round to the start on the west road.
+    private static SandboxCircuit BuildCircuit(Scene scene, SandboxTrack track, SceneObject start, CarController bus)
     {
         var circuit = scene.CreateObject("SandboxCircuit").AddComponent<SandboxCircuit>();
         circuit.Bus = bus;
 
-        var stationDistance = (StartDistance + lane.Length * 0.5f) % lane.Length;
-        var station = BusStationBuilder.Build(scene, lane, stationDistance, stopLength: GateLength);
+        var east = track.East.Forward;
+        var station = BusStationBuilder.Build(scene, east, east.Length * 0.5f, stopLength: GateLength);
         var stop = station.StopVolume.Owner.AddComponent<SandboxCheckpoint>();
         stop.RequiresStop = true;
         AddMarker(station.StopVolume.Owner);
         circuit.Add(stop);
 
         // The start gate sits just past the start, so leaving it does not count as a lap.
-        var gate = CreateGate(scene, lane, StartDistance + GateLength * 0.5f - 2f, start);
+        var west = track.West.Forward;
+        var gate = CreateGate(scene, west, west.Length - StartBeforeEnd + GateLength * 0.5f - 2f, start);
         circuit.Add(gate);
         return circuit;
     }

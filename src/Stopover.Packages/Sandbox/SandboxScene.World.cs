@@ -7,11 +7,11 @@ namespace Stopover.Packages.Sandbox;
 
 public static partial class SandboxScene
 {
-    // The infield runs x 20…220, z 20…140; everything in it stays clear of the loop's pavement.
+    // The infield runs x 20…220, z 20…140, split by the cross street at x 120; everything stays clear of the pavements.
     private static void BuildInfield(Scene scene, PlacementMap map)
     {
         // A climb for the torque bonus: up 15°, a flat top, down again, heading +X.
-        var slopeStart = new Vector3(48f, 0f, 70f);
+        var slopeStart = new Vector3(26f, 0f, 66f);
         SlopeBuilder.Build(scene, slopeStart, yawDegrees: 90f, angleDegrees: 15f, length: 30f, topLength: 16f);
         map.AddFootprint(slopeStart + new Vector3(38f, 0f, 0f), new Vector2(42f, 8f), 90f);
 
@@ -30,7 +30,6 @@ public static partial class SandboxScene
         TerminalBuilder.Build(scene, new Vector3(178f, 0f, 38f), yawDegrees: 90f, autoOpen: true);
         map.AddFootprint(new Vector3(178f, 0f, 38f), new Vector2(10f, 10f), 90f);
 
-        map.AddCircle(new Vector3(120f, 0f, 80f), 1f);
         for (var i = 0; i < 14; i++)
         {
             var at = new Vector3(30f + 13f * i, 0f, 96f + 6f * MathF.Sin(i * 1.7f));
@@ -39,15 +38,22 @@ public static partial class SandboxScene
         }
     }
 
-    // Town blocks round the outside, trees and lights along the inner kerb, a pond off one corner.
-    private static void BuildSurroundings(Scene scene, RoadLoop loop, PlacementMap map)
+    // Town blocks round the outside, trees and lights along the inner kerbs and the cross street, a pond off one corner.
+    private static void BuildSurroundings(Scene scene, SandboxTrack track, PlacementMap map)
     {
-        var centre = RoadSurfaceBuilder.CentreLine(loop.Forward, loop.Reverse, closed: true);
-        var outside = OutsideOf(centre);
-        Props.BuildingsAlongRoad(scene, centre, closed: true, map, seed: 11, side: outside, setback: 3f, gap: 3f);
-        // Lights stand on the inner kerb: on the outer one a 12 m bus's front swings over the corners' pavement.
-        Props.StreetLightsAlongRoad(scene, centre, closed: true, map, side: Opposite(outside), spacing: 30f);
-        Props.TreesAlongRoad(scene, centre, closed: true, map, seed: 5, side: Opposite(outside), spacing: 16f);
+        var seed = 11;
+        foreach (var road in (ReadOnlySpan<TwoLaneRoad>)[track.East, track.West])
+        {
+            // The forward lanes run counter-clockwise, so the outside is on their right.
+            var centre = CentreLine(road);
+            Props.BuildingsAlongRoad(scene, centre, closed: false, map, seed++, side: StreetSide.Right, setback: 3f, gap: 3f);
+            // Lights stand on the inner kerb: on the outer one a 12 m bus's front swings over the corners' pavement.
+            Props.StreetLightsAlongRoad(scene, centre, closed: false, map, side: StreetSide.Left, spacing: 30f);
+            Props.TreesAlongRoad(scene, centre, closed: false, map, seed++, side: StreetSide.Left, spacing: 16f);
+        }
+        var cross = CentreLine(track.Cross);
+        Props.StreetLightsAlongRoad(scene, cross, closed: false, map, side: StreetSide.Both, spacing: 26f);
+        Props.TreesAlongRoad(scene, cross, closed: false, map, seed, side: StreetSide.Both, spacing: 14f);
 
         var pond = new Vector3(-70f, 0f, 210f);
         WaterBuilder.Build(scene, pond, new Vector2(60f, 40f));
@@ -55,20 +61,4 @@ public static partial class SandboxScene
             [pond + new Vector3(-32f, 0f, -22f), pond + new Vector3(32f, 0f, -22f), pond + new Vector3(32f, 0f, 22f), pond + new Vector3(-32f, 0f, 22f)],
             closed: true);
     }
-
-    /// <summary>The side of a closed centre line that faces away from its middle.</summary>
-    private static StreetSide OutsideOf(IReadOnlyList<Vector3> centre)
-    {
-        // Shoelace sign: positive area (counter-clockwise seen from above, x right and z up) has its outside on the right.
-        var area = 0f;
-        for (var i = 0; i < centre.Count; i++)
-        {
-            var a = centre[i];
-            var b = centre[(i + 1) % centre.Count];
-            area += a.X * b.Z - b.X * a.Z;
-        }
-        return area > 0f ? StreetSide.Right : StreetSide.Left;
-    }
-
-    private static StreetSide Opposite(StreetSide side) => side == StreetSide.Left ? StreetSide.Right : StreetSide.Left;
 }

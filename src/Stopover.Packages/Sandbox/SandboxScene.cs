@@ -12,8 +12,9 @@ using MapView = Stopover.Packages.Minimap.Minimap;
 namespace Stopover.Packages.Sandbox;
 
 /// <summary>
-/// A test track for the packages, outside the game's scene list: a town loop with traffic, a station the lap stops
-/// at, a slope, a ramp, a fuel station and a terminal gate in the infield. The bus starts at <c>SandboxStart</c>;
+/// A test track for the packages, outside the game's scene list: a town loop with two T-junctions joined by a cross
+/// street, traffic turning through them, a station the lap stops at, and a slope, a ramp, a fuel station and a terminal
+/// gate in the infield. The bus starts at <c>SandboxStart</c>;
 /// the camera rig, minimap, widgets and weather are all there to try by hand (see <see cref="SandboxControls"/>).
 /// </summary>
 public static partial class SandboxScene
@@ -26,10 +27,9 @@ public static partial class SandboxScene
     /// <summary>Traffic cars on the loop.</summary>
     public const int TrafficCars = 12;
 
-    /// <summary>Distance along the loop's forward lane of the start, metres.</summary>
-    public const float StartDistance = 40f;
+    /// <summary>Distance of the start before the end of the west road's forward lane, metres.</summary>
+    public const float StartBeforeEnd = 40f;
 
-    private static readonly Vector3[] LoopCorners = [new(0, 0, 0), new(240, 0, 0), new(240, 0, 160), new(0, 0, 160)];
     private const float CornerRadius = 28f;
 
     /// <summary>Scene builder for a <see cref="SceneDefinition"/>.</summary>
@@ -37,14 +37,12 @@ public static partial class SandboxScene
     {
         SetUpSky(scene);
         var graph = new RoadGraph();
-        var loop = graph.AddLoop(LoopCorners, CornerRadius);
         var map = new PlacementMap();
-
-        BuildTrack(scene, loop, map);
+        var track = BuildTrack(scene, graph, map);
         BuildInfield(scene, map);
-        BuildSurroundings(scene, loop, map);
+        BuildSurroundings(scene, track, map);
 
-        var start = CreateStart(scene, loop.Forward);
+        var start = CreateStart(scene, track.West.Forward);
         var bus = BusBuilder.Create(scene, start.Transform.Position, start.Transform.Rotation);
         Autopilot.Autopilot.AttachTo(bus, graph);
 
@@ -56,7 +54,7 @@ public static partial class SandboxScene
 
         var rig = CameraRig.Create(scene, bus.Owner);
         MapView.Create(scene, bus.Transform).EnableTasks = true;
-        var circuit = BuildCircuit(scene, loop.Forward, start, bus);
+        var circuit = BuildCircuit(scene, track, start, bus);
         BuildInterface(scene, bus, circuit, rig, graph, start);
     }
 
@@ -77,17 +75,10 @@ public static partial class SandboxScene
         sun.AddComponent<Light>().Intensity = 1.05f;
     }
 
-    private static void BuildTrack(Scene scene, RoadLoop loop, PlacementMap map)
-    {
-        GroundBuilder.Build(scene, new Vector3(120f, 0f, 80f), new Vector2(900f, 800f));
-        RoadSurfaceBuilder.Build(scene, loop);
-        map.AddRoad(RoadSurfaceBuilder.CentreLine(loop.Forward, loop.Reverse, closed: true), closed: true, RoadStyle.Town.HalfTotalWidth);
-    }
-
     /// <summary>The start: an empty object on the forward lane, facing along it.</summary>
     private static SceneObject CreateStart(Scene scene, RoadLane lane)
     {
-        lane.Sample(StartDistance, out var point, out var tangent);
+        lane.Sample(lane.Length - StartBeforeEnd, out var point, out var tangent);
         var start = scene.CreateObject(StartName);
         start.Transform.SetPositionAndRotation(point, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(tangent.X, tangent.Z), 0f, 0f));
         return start;
