@@ -4,7 +4,8 @@ using Stopover.Engine.Input;
 namespace Stopover.Packages.Vehicles;
 
 /// <summary>
-/// Keyboard (arrows/WASD, space handbrake, shift boost) and gamepad (triggers, left stick, B handbrake, A boost) drive
+/// Keyboard (arrows/WASD, space handbrake, shift boost, H horn) and gamepad (triggers, left stick, B handbrake, A boost,
+/// Y horn) drive
 /// the active player vehicle's inputs, whichever on-screen controller is chosen. Like the touch pedals, pressing the gas
 /// lowers the body's drag to <see cref="CarController.CoastingDrag"/> and releasing it restores
 /// <see cref="CarController.RollingDrag"/>, and pressing the brake plays the brake hiss. Silent while the player may
@@ -15,6 +16,7 @@ public sealed class KeyboardDriveInput : Component
     private const float Rise = 4f, Fall = 6f, Pressed = 0.05f;
     private float _gas, _brake, _steer;
     private bool _gasHeld, _brakeHeld;
+    private VehicleHorn? _horn;
 
     /// <summary>Whether gas presses and releases switch the drag (the game turns it off while cruise control holds the drag low).</summary>
     public bool PedalSetsDrag { get; set; } = true;
@@ -26,6 +28,7 @@ public sealed class KeyboardDriveInput : Component
         if (!car.CanControl || car.ExternalController)
         {
             car.Device = default;
+            if (_horn is { IsAlive: true } silent) silent.Held = false;
             _gas = _brake = _steer = 0;
             if (_gasHeld && PedalSetsDrag && !car.ExternalController) car.Drag = CarController.RollingDrag;
             _gasHeld = _brakeHeld = false;
@@ -53,6 +56,13 @@ public sealed class KeyboardDriveInput : Component
             Handbrake = input.IsDown(Key.Space) || (pad && input.IsDown(GamepadButton.East)) ? 1 : 0,
             Boost = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) || (pad && input.IsDown(GamepadButton.South)) ? 1 : 0,
         };
+
+        if (_horn is null || !_horn.IsAlive || _horn.Owner != car.Owner)
+        {
+            if (_horn is { IsAlive: true } previous) previous.Held = false;
+            _horn = VehicleHorn.Of(car);
+        }
+        _horn.Held = input.IsDown(Key.H) || (pad && input.IsDown(GamepadButton.North));
 
         var gasHeld = gasKeys || gas > Pressed;
         if (gasHeld != _gasHeld && PedalSetsDrag) car.Drag = gasHeld ? CarController.CoastingDrag : CarController.RollingDrag;
