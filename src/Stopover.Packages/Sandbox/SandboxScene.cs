@@ -53,7 +53,8 @@ public static partial class SandboxScene
         traffic.VehicleCount = TrafficCars;
 
         var rig = CameraRig.Create(scene, bus.Owner);
-        MapView.Create(scene, bus.Transform).EnableTasks = true;
+        // A quarter-rate map: the town from above is as costly to draw as the street view, and it changes slowly.
+        MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4).EnableTasks = true;
         var circuit = BuildCircuit(scene, track, start, bus);
         BuildInterface(scene, bus, circuit, rig, graph, start);
     }
