@@ -9,6 +9,7 @@ public sealed class InputFeed
     internal readonly object Sync = new();
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] TapKeys = new bool[(int)Key.Count];
+    internal readonly bool[] HeldKeys = new bool[(int)Key.Count];
     internal readonly bool[] Buttons = new bool[(int)GamepadButton.Count];
     internal readonly float[] Axes = new float[(int)GamepadAxis.Count];
     internal readonly StringBuilder TypedText = new();
@@ -20,6 +21,12 @@ public sealed class InputFeed
     internal Vector3 Tilt = new(0, 0, -1);
 
     public void SetKey(Key key, bool down) { lock (Sync) Keys[(int)key] = down; }
+
+    /// <summary>
+    /// A key held by a script or an on-screen control on top of the device: the backend's polling of the real keyboard
+    /// (which rewrites <see cref="SetKey"/> state every frame) leaves it down until it is released here.
+    /// </summary>
+    public void HoldKey(Key key, bool down) { lock (Sync) HeldKeys[(int)key] = down; }
 
     /// <summary>Down for exactly one frame, even if released before the frame reads it.</summary>
     public void TapKey(Key key) { lock (Sync) TapKeys[(int)key] = true; }

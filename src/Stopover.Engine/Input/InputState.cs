@@ -53,7 +53,7 @@ public sealed class InputState
         var f = Feed;
         lock (f.Sync)
         {
-            for (var i = 0; i < _keys.Length; i++) _keys[i] = f.Keys[i] || f.TapKeys[i];
+            for (var i = 0; i < _keys.Length; i++) _keys[i] = f.Keys[i] || f.HeldKeys[i] || f.TapKeys[i];
             Array.Clear(f.TapKeys);
             Array.Copy(f.Buttons, _buttons, _buttons.Length);
             Array.Copy(f.Axes, _axes, _axes.Length);

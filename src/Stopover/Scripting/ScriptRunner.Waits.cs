@@ -24,13 +24,13 @@ public sealed partial class ScriptRunner
         _waitStartGame = time.TimeDouble;
         _lastGameTime = time.TimeDouble;
         _lastGameMoveReal = time.RealTimeDouble;
-        if (command.Kind == ScriptCommandKind.Hold) _host.Input.Feed.SetKey(command.InputKey, true);
+        if (command.Kind == ScriptCommandKind.Hold) _host.Input.Feed.HoldKey(command.InputKey, true);
         else if (command.Kind == ScriptCommandKind.PressKey) _host.Input.Feed.TapKey(command.InputKey);
     }
 
     private void EndWait(ScriptCommand command)
     {
-        if (command.Kind == ScriptCommandKind.Hold) _host.Input.Feed.SetKey(command.InputKey, false);
+        if (command.Kind == ScriptCommandKind.Hold) _host.Input.Feed.HoldKey(command.InputKey, false);
     }
 
     /// <summary>Null while the wait goes on; its result once it is over.</summary>
