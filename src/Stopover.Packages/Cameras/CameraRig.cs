@@ -31,7 +31,6 @@ public sealed partial class CameraRig : Component
     private float _restVertical = 10f;
     private float _restHorizontal;
     private CameraView _view = CameraView.Chase;
-    private float _savedNearClip = -1f;
 
     /// <summary>The transform to follow; null follows the active player vehicle (<see cref="DriveSettings.ActiveVehicle"/>).</summary>
     public Transform? Target
@@ -137,14 +136,17 @@ public sealed partial class CameraRig : Component
     /// <summary>The current view; see <see cref="SetView"/>.</summary>
     public CameraView CurrentView => _view;
 
-    /// <summary>Seat position in the target's local space, metres (+X right, +Y up, +Z forward).</summary>
-    public Vector3 DriverOffset { get; set; } = new(-0.6f, 2.2f, 4.9f);
+    /// <summary>Seat position in the target's local space, metres (+X right, +Y up, +Z forward); the bus's eye point by default.</summary>
+    public Vector3 DriverOffset { get; set; } = BusBuilder.DriverEye;
 
-    /// <summary>Downward tilt of the driver's view, degrees.</summary>
-    public float DriverPitch { get; set; } = 6f;
+    /// <summary>Downward tilt of the driver's view, degrees: enough to show the dashboard and the wheel's rim below the road.</summary>
+    public float DriverPitch { get; set; } = 9f;
 
     /// <summary>Near clip used in the driver's seat, metres (the chase view's is restored on leaving).</summary>
     public float DriverNearClip { get; set; } = 0.05f;
+
+    /// <summary>Vertical field of view in the driver's seat, degrees, 1-179 (the chase view's is restored on leaving).</summary>
+    public float DriverFieldOfView { get; set; } = 70f;
 
     /// <summary>Switches between the views; <see cref="Key.Count"/> disables the key.</summary>
     public Key ToggleKey { get; set; } = Key.C;
@@ -158,7 +160,9 @@ public sealed partial class CameraRig : Component
         if (_view == view) return;
         _view = view;
         ResetLook();
-        ApplyNearClip();
+        ApplyLens();
+        ApplyCullingMask();
+        SyncCab(CurrentTarget);
         ViewChanged?.Invoke(view);
     }
 
@@ -183,6 +187,7 @@ public sealed partial class CameraRig : Component
     {
         _followed = null;
         Resolve();
+        ApplyCullingMask();
         // The driving camera is where the player listens from unless something else claimed the listener.
         var listener = Host.Audio.Listener;
         if (_camera is not null && listener.Follow is not { IsAlive: true }) listener.Follow = _camera.Owner;
@@ -194,6 +199,8 @@ public sealed partial class CameraRig : Component
         if (ToggleKey != Key.Count && input.WasPressed(ToggleKey)) ToggleView();
         Resolve();
         var target = CurrentTarget;
+        ApplyCullingMask();
+        SyncCab(target);
         if (target is null || _pivot is null || _camera is null) return;
 
         var dt = Host.Time.DeltaTime;
@@ -238,21 +245,6 @@ public sealed partial class CameraRig : Component
         var cam = _camera!.Transform;
         cam.LocalPosition = new Vector3(0f, 0f, -_currentDistance);
         cam.LocalRotation = Quaternion.Identity;
-    }
-
-    private void ApplyNearClip()
-    {
-        if (_camera is null) return;
-        if (_view == CameraView.Driver)
-        {
-            _savedNearClip = _camera.NearClip;
-            _camera.NearClip = MathF.Min(_camera.NearClip, DriverNearClip);
-        }
-        else if (_savedNearClip > 0f)
-        {
-            _camera.NearClip = _savedNearClip;
-            _savedNearClip = -1f;
-        }
     }
 
     private void Resolve()

@@ -17,8 +17,8 @@ namespace Stopover.Packages.Minimap;
 /// </summary>
 public sealed partial class Minimap : Component
 {
-    /// <summary>Layers the minimap camera leaves out by default: the rain and other camera effects.</summary>
-    public const uint DefaultCullingMask = uint.MaxValue & ~(1u << Rain3D.DefaultLayer);
+    /// <summary>Layers the minimap camera leaves out by default: the rain and the bus's cab (seen only from the seat).</summary>
+    public const uint DefaultCullingMask = uint.MaxValue & ~(1u << Rain3D.DefaultLayer) & ~(1u << BusBuilder.CabLayer);
 
     private Transform? _target;
     private float _viewRadius = 70f;

@@ -11,8 +11,8 @@ public static partial class BusBuilder
 
     private static readonly Material WheelMaterial = new("BusWheels", Color.White);
 
-    /// <summary>Body, trim, lights and doors; about a dozen draw calls with the wheels.</summary>
-    private static void BuildModel(SceneObject root, BusLook look)
+    /// <summary>Body, trim, lights and doors on <see cref="BodyLayer"/>; about a dozen draw calls with the wheels. Returns the front door.</summary>
+    private static SceneObject BuildModel(SceneObject root, BusLook look)
     {
         var paint = new Material("BusPaint", look.Paint);
         var accent = new Material("BusAccent", look.Accent);
@@ -24,6 +24,7 @@ public static partial class BusBuilder
         AddPart(root, "Trim", BusMeshes.Trim, trim, Vector3.Zero);
         AddPart(root, "Lights", BusMeshes.Lights, lights, Vector3.Zero);
 
+        SceneObject? frontDoor = null;
         for (var i = 0; i < DoorNames.Count; i++)
         {
             var d = BusMeshes.Doors[i];
@@ -31,17 +32,21 @@ public static partial class BusBuilder
             var door = AddPart(root, DoorNames[i], BusMeshes.Door(i), hatch ? paint : trim,
                 new Vector3(BusMeshes.HalfWidth + 0.01f, d.Bottom, d.FrontZ));
             if (hatch) AddPart(door, "HatchTrim", BusMeshes.HatchTrim, trim, Vector3.Zero);
+            frontDoor ??= door;
         }
 
         var livery = root.AddComponent<BusLivery>();
         livery.Paint = paint;
         livery.Accent = accent;
         livery.Apply(look);
+        return frontDoor!;
     }
 
     private static SceneObject AddPart(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = parent.CreateChild(name);
+        // Apart from the root's physics layer, so the driver's camera can leave the shell out without touching collisions.
+        part.Layer = BodyLayer;
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

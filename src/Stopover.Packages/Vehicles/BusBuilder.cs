@@ -47,10 +47,24 @@ public static partial class BusBuilder
     /// <summary>Engine torque the bus is built with; the game reads it at spawn as the base for its uphill bonus.</summary>
     public const float BaseTorque = 400f;
 
+    /// <summary>Render layer of the exterior visuals (body, trim, doors, wheels); the driver's-seat view leaves it out.</summary>
+    public const int BodyLayer = 10;
+
+    /// <summary>Render layer of the cab interior (<see cref="BusCab"/>); only the driver's-seat view draws it.</summary>
+    public const int CabLayer = 11;
+
+    /// <summary>How far left of the centre line the driver sits, metres (negative: left).</summary>
+    public const float DriverSeatX = -0.55f;
+
+    /// <summary>The seated driver's eye point in the bus's local space, metres (+X right, +Y up, +Z forward).</summary>
+    public static readonly Vector3 DriverEye = new(DriverSeatX, 2.15f, 4.1f);
+
     /// <summary>
-    /// Creates the bus in <paramref name="scene"/>, tagged "Player" on layer 9 (children too), and makes it the
-    /// active player vehicle of the host's <see cref="DriveSettings"/>. Returns its controller; the object is
-    /// <c>controller.Owner</c>, its paint <see cref="BusLivery"/>.
+    /// Creates the bus in <paramref name="scene"/>, tagged "Player" on layer 9 (the root, its collider and its
+    /// non-visual children), with the exterior visuals on <see cref="BodyLayer"/> and a hidden cab interior
+    /// (<see cref="BusCab"/>) on <see cref="CabLayer"/>, and makes it the active player vehicle of the host's
+    /// <see cref="DriveSettings"/>. Returns its controller; the object is <c>controller.Owner</c>, its paint
+    /// <see cref="BusLivery"/>.
     /// </summary>
     public static CarController Create(Scene scene, Vector3 position, Quaternion rotation, BusLook? look = null)
     {
@@ -61,7 +75,7 @@ public static partial class BusBuilder
         root.Layer = TrafficLayers.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
-        BuildModel(root, look);
+        var frontDoor = BuildModel(root, look);
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
@@ -78,6 +92,7 @@ public static partial class BusBuilder
         var car = root.AddComponent<CarController>();
         Configure(car);
         AddWheels(root, car);
+        BuildCab(root, frontDoor, car);
         AddSounds(root, car);
         root.AddComponent<KeyboardDriveInput>();
         DriveSettings.Of(scene.Host).ActiveVehicle = car;
@@ -120,6 +135,7 @@ public static partial class BusBuilder
     private static void AddWheel(SceneObject root, CarController car, string name, Vector3 mount, WheelAxle axle, Mesh mesh)
     {
         var visual = root.CreateChild(name);
+        visual.Layer = BodyLayer;
         visual.Transform.LocalPosition = mount - new Vector3(0, SuspensionTravel, 0);
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -25,7 +25,11 @@ public sealed class BusBuilderTests : IDisposable
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
         Assert.InRange(renderers.Count, 8, 20);
-        Assert.All(renderers, r => Assert.Equal(TrafficLayers.Player, r.Owner.Layer));
+        // Exterior and cab visuals on their own render layers; the root keeps the physics layer.
+        Assert.All(renderers, r => Assert.Contains(r.Owner.Layer, new[] { BusBuilder.BodyLayer, BusBuilder.CabLayer }));
+        Assert.Equal(BusBuilder.BodyLayer, root.Find("Body")!.Layer);
+        Assert.Equal(BusBuilder.BodyLayer, root.Find("WheelFL")!.Layer);
+        Assert.Equal(BusBuilder.CabLayer, root.Find(BusCab.InteriorName)!.Layer);
         Assert.Equal(TrafficLayers.Player, root.Layer);
 
         var body = root.GetComponent<Rigidbody>()!;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Stopover.Packages.Vehicles;
+
+namespace Stopover.Packages.Tests.Vehicles;
+
+public sealed class BusCabTests : IDisposable
+{
+    private readonly BusWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void SteeringWheelTurnsWithTheSteeringAndUnwindsAtCentre(float steer)
+    {
+        var bus = _world.AddSettledBus();
+        var cab = bus.Owner.GetComponent<BusCab>()!;
+        cab.Shown = true;
+        bus.SteerInput = steer;
+        _world.Host.RunSeconds(1);
+
+        // Full lock at a standstill is well over a turn of the wheel, toward the side steered.
+        Assert.InRange(cab.WheelAngle * steer, 360f, 720f);
+        var top = Vector3.Transform(Vector3.UnitZ, cab.SteeringWheel!.LocalRotation);
+        Assert.True(MathF.Abs(cab.WheelAngle - MathF.Atan2(top.X, top.Z) * 180f / MathF.PI) % 360f < 0.5f, "the wheel object shows the angle");
+
+        bus.SteerInput = 0f;
+        _world.Host.RunSeconds(1);
+        Assert.InRange(cab.WheelAngle, -2f, 2f);
+    }
+
+    [Fact]
+    public void HiddenCabStaysStillAndTheNeedleFollowsTheSpeed()
+    {
+        var bus = _world.AddSettledBus();
+        var cab = bus.Owner.GetComponent<BusCab>()!;
+        Assert.False(bus.Owner.Find(BusCab.InteriorName)!.ActiveSelf, "built hidden");
+        bus.SteerInput = 1f;
+        _world.Host.RunSeconds(0.5);
+        Assert.Equal(0f, cab.WheelAngle);
+
+        cab.Shown = true;
+        Assert.True(cab.WheelAngle > 100f, "showing the cab catches up at once");
+        Assert.Equal(0f, cab.NeedleAngle, 1);
+        bus.SteerInput = 0f;
+        _world.AccelerateTo(bus, 40f);
+        _world.Host.RunFrames(1);
+        Assert.Equal(bus.SpeedKmh / cab.DialMaxKmh * BusCab.DialSweep, cab.NeedleAngle, 0);
+    }
+}
