@@ -26,6 +26,7 @@ public sealed partial class TrafficCar
         {
             DesiredSpeed = 0f;
             Blocker = TrafficBlocker.Paused;
+            _claiming = false;
             maxAdvance = float.PositiveInfinity;
             return v > 0f ? -MaxDeceleration : 0f;
         }
@@ -38,9 +39,19 @@ public sealed partial class TrafficCar
         var free = MathF.Max(-ComfortDeceleration, MaxAcceleration * (1f - ratio * ratio * ratio * ratio));
 
         var lookahead = MathF.Max(25f, ObstacleStopDistance + v * TimeHeadway * 2f + v * v / (2f * ComfortDeceleration) + 5f);
-        if (FindLeader(lookahead, out var gap, out var leaderSpeed)) Consider(gap, leaderSpeed, MinimumGap, TrafficBlocker.Vehicle);
+        var leaderGap = float.PositiveInfinity;
+        if (FindLeader(lookahead, out var gap, out var leaderSpeed))
+        {
+            leaderGap = gap;
+            Consider(gap, leaderSpeed, MinimumGap, TrafficBlocker.Vehicle);
+        }
+        var sensed = TrafficBlocker.None;
         if (UseSensors && Sense(lookahead, out gap, out leaderSpeed, out var kind))
+        {
+            sensed = kind;
             Consider(gap, leaderSpeed, kind == TrafficBlocker.Vehicle ? MinimumGap : ObstacleStopDistance, kind);
+        }
+        ConsiderJunction(v, leaderGap, sensed);
         if (_next is null) Consider(_lane.Length - _distance - Length * 0.5f, 0f, 0.5f, TrafficBlocker.DeadEnd);
 
         Blocker = _interaction > 0.25f ? _strongest : TrafficBlocker.None;
@@ -68,7 +79,7 @@ public sealed partial class TrafficCar
         _slack = MathF.Min(_slack, gap - jamGap);
     }
 
-    /// <summary>The nearest car ahead on this lane or the next one, from the graph positions of the enabled cars.</summary>
+    /// <summary>The nearest car ahead on this lane or the next two, from the graph positions of the enabled cars.</summary>
     private bool FindLeader(float range, out float gap, out float leaderSpeed)
     {
         gap = float.PositiveInfinity;
@@ -88,6 +99,10 @@ public sealed partial class TrafficCar
             else if (other._lane == _next)
             {
                 ahead = _lane!.Length - _distance + other._distance;
+            }
+            else if (other._lane == _afterNext && _next is not null)
+            {
+                ahead = _lane!.Length - _distance + _next.Length + other._distance;
             }
             if (ahead <= 0f) continue;
             var g = ahead - (Length + other.Length) * 0.5f;

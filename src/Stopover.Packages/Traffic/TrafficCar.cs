@@ -11,8 +11,9 @@ namespace Stopover.Packages.Traffic;
 /// <see cref="Seed"/>) at every lane end, keeps its distance to the car ahead (an intelligent-driver model over the
 /// graph) and brakes for whatever its forward rays hit on <see cref="ObstacleMask"/>. Moves in fixed steps, through
 /// <see cref="Rigidbody.MovePosition"/> when its object has a kinematic body (so it pushes the bus and fires triggers),
-/// else through the transform. Child objects named "Wheel…" spin about their local X axis. Units: metres, m/s, seconds.
-/// Main thread only.
+/// else through the transform. At junctions (connector lanes) it gives way as described in <see cref="Blocker"/>'s
+/// <see cref="TrafficBlocker.Junction"/>. Child objects named "Wheel…" spin about their local X axis. Units: metres, m/s,
+/// seconds. Main thread only.
 /// </summary>
 public sealed partial class TrafficCar : Component
 {
@@ -27,6 +28,7 @@ public sealed partial class TrafficCar : Component
     private TrafficRegistry? _registry;
     private RoadLane? _lane;
     private RoadLane? _next;
+    private RoadLane? _afterNext;
     private RoadLane? _previous;
     private float _distance;
     private float _speed;
@@ -52,6 +54,9 @@ public sealed partial class TrafficCar : Component
 
     /// <summary>The lane the car will take at the end of <see cref="Lane"/>; null at a dead end.</summary>
     public RoadLane? NextLane => _next;
+
+    /// <summary>The lane after <see cref="NextLane"/>, chosen a lane early so the car can see a junction coming.</summary>
+    public RoadLane? LaneAfterNext => _afterNext;
 
     /// <summary>Metres along <see cref="Lane"/> of the car's centre.</summary>
     public float DistanceOnLane => _distance;
@@ -135,8 +140,10 @@ public sealed partial class TrafficCar : Component
         _speed = MathF.Max(0f, speed);
         _previous = lane.Previous.Count > 0 ? lane.Previous[0] : null;
         _next = PickNext(lane);
+        _afterNext = _next is null ? null : PickNext(_next);
         StoppedSeconds = 0f;
         Blocker = TrafficBlocker.None;
+        ResetJunction();
         ComputePose(out var position, out var rotation);
         Transform.SetPositionAndRotation(position, rotation);
     }
@@ -161,6 +168,7 @@ public sealed partial class TrafficCar : Component
     {
         _registry = TrafficRegistry.For(Host);
         _registry.Add(this);
+        ResetJunction();
     }
 
     protected override void OnDisabled() => _registry?.Remove(this);
@@ -169,6 +177,7 @@ public sealed partial class TrafficCar : Component
     {
         if (_lane is null) return;
         var dt = Host.Time.DeltaTime;
+        _registry!.Refresh(Host);
         var accel = ComputeAcceleration(out var maxAdvance);
         var v = MathF.Max(0f, _speed + accel * dt);
         if (ShouldStand(v)) v = 0f;
@@ -180,6 +189,7 @@ public sealed partial class TrafficCar : Component
         }
         _speed = v;
         Advance(advance);
+        UpdateOccupancy();
         StoppedSeconds = IsStopped ? StoppedSeconds + dt : 0f;
         ComputePose(out var position, out var rotation);
         if (_body is { IsInWorld: true, IsKinematic: true })
@@ -224,7 +234,9 @@ public sealed partial class TrafficCar : Component
             _distance -= _lane.Length;
             _previous = _lane;
             _lane = _next;
-            _next = PickNext(_lane);
+            _next = _afterNext;
+            _afterNext = _next is null ? null : PickNext(_next);
+            EnterLane();
         }
     }
 

@@ -1,13 +1,37 @@
+using System.Numerics;
+using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
+using Stopover.Engine.Physics;
+using Stopover.Packages.Roads;
 
 namespace Stopover.Packages.Traffic;
 
-/// <summary>The enabled traffic cars of one host, so that cars find their leaders without a traffic system. Main thread only.</summary>
+/// <summary>
+/// What the traffic cars of one host share: the enabled cars (so they find their leaders without a traffic system),
+/// the junction tables of their graphs and the player's bus they give way to. Main thread only.
+/// </summary>
 internal sealed class TrafficRegistry
 {
+    private const float PlayerSearchInterval = 1f;
+
     private readonly List<TrafficCar> _cars = [];
+    private readonly List<TrafficJunctions> _junctions = [];
+    private SceneObject? _assigned;
+    private SceneObject? _found;
+    private Rigidbody? _playerBody;
+    private SceneObject? _bodyOwner;
+    private double _refreshedAt = double.NaN;
+    private double _searchAt = double.NegativeInfinity;
+    private Vector3 _lastPlayerPosition;
+    private bool _hasLastPosition;
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    /// <summary>The bus cars give way to at junctions this step, or null.</summary>
+    public SceneObject? Player { get; private set; }
+
+    /// <summary>Velocity of <see cref="Player"/>, m/s (from its body, else from how it moved).</summary>
+    public Vector3 PlayerVelocity { get; private set; }
 
     public static TrafficRegistry For(GameHost host) => host.Services.GetOrAdd(static () => new TrafficRegistry());
 
@@ -17,4 +41,81 @@ internal sealed class TrafficRegistry
     }
 
     public void Remove(TrafficCar car) => _cars.Remove(car);
+
+    /// <summary>The player a traffic system knows; wins over the tagged object found by search.</summary>
+    public void AssignPlayer(SceneObject? player) => _assigned = player;
+
+    /// <summary>The junction table of <paramref name="graph"/>, built on first use and again when the graph has grown.</summary>
+    public TrafficJunctions? JunctionsFor(RoadGraph? graph)
+    {
+        if (graph is null) return null;
+        for (var i = 0; i < _junctions.Count; i++)
+        {
+            if (_junctions[i].Graph != graph) continue;
+            if (_junctions[i].LaneCount != graph.Lanes.Count) _junctions[i] = new TrafficJunctions(graph);
+            return _junctions[i];
+        }
+        var table = new TrafficJunctions(graph);
+        _junctions.Add(table);
+        return table;
+    }
+
+    /// <summary>Updates <see cref="Player"/> once per fixed step, whichever car asks first.</summary>
+    public void Refresh(GameHost host)
+    {
+        var now = host.Time.FixedTime;
+        if (now == _refreshedAt) return;
+        var dt = (float)(now - _refreshedAt);
+        _refreshedAt = now;
+
+        var player = _assigned is { IsAlive: true, ActiveInHierarchy: true } a ? a : null;
+        if (player is null)
+        {
+            if (_found is not { IsAlive: true, ActiveInHierarchy: true } || !IsBus(_found)) _found = null;
+            if (_found is null && now >= _searchAt)
+            {
+                _searchAt = now + PlayerSearchInterval;
+                _found = Search(host);
+            }
+            player = _found;
+        }
+        if (player != Player) _hasLastPosition = false;
+        Player = player;
+        if (player is null) return;
+
+        if (_bodyOwner != player)
+        {
+            _bodyOwner = player;
+            _playerBody = player.GetComponent<Rigidbody>();
+        }
+        var position = player.Transform.Position;
+        if (_playerBody is { IsInWorld: true } body) PlayerVelocity = body.Velocity;
+        else PlayerVelocity = _hasLastPosition && dt > 0f && float.IsFinite(dt) ? (position - _lastPlayerPosition) / dt : Vector3.Zero;
+        _lastPlayerPosition = position;
+        _hasLastPosition = true;
+    }
+
+    private static bool IsBus(SceneObject o) => o.Tag == TrafficLayers.PlayerTag && o.Layer == TrafficLayers.Player;
+
+    private static SceneObject? Search(GameHost host)
+    {
+        var scenes = host.Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+                if (FindBus(roots[r]) is { } found) return found;
+        }
+        return null;
+    }
+
+    // Indexed walk: the scene manager's tag search allocates enumerators.
+    private static SceneObject? FindBus(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (IsBus(o)) return o;
+        for (var i = 0; i < o.ChildCount; i++)
+            if (FindBus(o.GetChild(i)) is { } found) return found;
+        return null;
+    }
 }

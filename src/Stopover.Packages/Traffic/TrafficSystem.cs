@@ -96,6 +96,7 @@ public sealed partial class TrafficSystem : Component
         if (Graph is null) return;
         EnsureSpawnIndex();
         ResolvePlayer();
+        TrafficRegistry.For(Host).AssignPlayer(PlayerObject);
         BeginVisibilityFrame();
 
         for (var i = _active.Count - 1; i >= 0; i--)

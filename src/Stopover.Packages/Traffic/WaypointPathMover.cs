@@ -9,7 +9,8 @@ namespace Stopover.Packages.Traffic;
 /// <see cref="Speed"/>, once, in a loop or back and forth, turning to face the way it goes. With a kinematic
 /// <see cref="Rigidbody"/> on its object it moves in fixed steps through <see cref="Rigidbody.MovePosition"/> (pushing
 /// what it meets), otherwise through the transform every frame. <see cref="Pause"/> holds it for as long as needed.
-/// Starts from wherever its object stands, heading for waypoint 0. Metres, m/s, seconds. Main thread only.
+/// Starts from wherever its object stands, heading for waypoint 0. With no waypoints it stands still; a single waypoint
+/// is driven to and the path then finishes, whatever the <see cref="Mode"/>. Metres, m/s, seconds. Main thread only.
 /// </summary>
 public sealed class WaypointPathMover : Component
 {
@@ -21,6 +22,9 @@ public sealed class WaypointPathMover : Component
     private int _direction = 1;
     private float _speed;
     private bool _paused;
+    private float _cruise = 8f;
+    private float _acceleration = 3f;
+    private float _braking = 8f;
 
     /// <summary>Waypoints, read every step (they may move). Takes precedence over <see cref="Points"/>.</summary>
     public List<Transform> Waypoints { get; } = [];
@@ -28,14 +32,29 @@ public sealed class WaypointPathMover : Component
     /// <summary>Fixed world points, used when <see cref="Waypoints"/> is empty.</summary>
     public List<Vector3> Points { get; } = [];
 
-    /// <summary>Cruising speed, m/s.</summary>
-    public float Speed { get; set; } = 8f;
+    /// <summary>Cruising speed, m/s, 0 or more.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Negative or not finite.</exception>
+    public float Speed
+    {
+        get => _cruise;
+        set => _cruise = NonNegative(value);
+    }
 
     /// <summary>Speed gained per second when starting or resuming, m/s²; 0 starts at full speed.</summary>
-    public float Acceleration { get; set; } = 3f;
+    /// <exception cref="ArgumentOutOfRangeException">Negative or not finite.</exception>
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = NonNegative(value);
+    }
 
     /// <summary>Speed lost per second after <see cref="Pause"/>, m/s²; 0 stops dead.</summary>
-    public float BrakeDeceleration { get; set; } = 8f;
+    /// <exception cref="ArgumentOutOfRangeException">Negative or not finite.</exception>
+    public float BrakeDeceleration
+    {
+        get => _braking;
+        set => _braking = NonNegative(value);
+    }
 
     public WaypointLoopMode Mode { get; set; } = WaypointLoopMode.Loop;
 
@@ -57,7 +76,7 @@ public sealed class WaypointPathMover : Component
     /// <summary>Index of the waypoint being driven to.</summary>
     public int TargetIndex => _target;
 
-    /// <summary>True once a <see cref="WaypointLoopMode.Once"/> path has reached its last waypoint.</summary>
+    /// <summary>True once a <see cref="WaypointLoopMode.Once"/> path (or one of a single waypoint) has reached its last waypoint; <see cref="Restart"/> clears it.</summary>
     public bool IsFinished { get; private set; }
 
     public int WaypointCount => Waypoints.Count > 0 ? Waypoints.Count : Points.Count;
@@ -65,7 +84,7 @@ public sealed class WaypointPathMover : Component
     /// <summary>Raised with the index of every waypoint reached.</summary>
     public event Action<WaypointPathMover, int>? WaypointReached;
 
-    /// <summary>Raised when a <see cref="WaypointLoopMode.Once"/> path ends.</summary>
+    /// <summary>Raised once when the path finishes (see <see cref="IsFinished"/>).</summary>
     public event Action<WaypointPathMover>? Finished;
 
     /// <summary>World position of waypoint <paramref name="index"/>.</summary>
@@ -74,15 +93,24 @@ public sealed class WaypointPathMover : Component
     /// <summary>Stops (braking at <see cref="BrakeDeceleration"/>) and holds the position until <see cref="Resume"/>.</summary>
     public void Pause() => _paused = true;
 
-    public void Resume() => _paused = false;
+    /// <summary>
+    /// Drives on toward the same waypoint, accelerating from rest, from wherever the object stands now (a move or turn
+    /// made while paused, such as levelling the car, is kept).
+    /// </summary>
+    public void Resume()
+    {
+        if (_paused) _hasPose = false;
+        _paused = false;
+    }
 
     /// <summary>Moves to waypoint 0 at once and heads for waypoint 1, at rest and not finished.</summary>
+    /// <exception cref="InvalidOperationException">There are no waypoints.</exception>
     public void Restart()
     {
+        if (WaypointCount == 0) throw new InvalidOperationException($"{Owner.Name}: a path needs at least one waypoint to restart");
         IsFinished = false;
         _direction = 1;
         _speed = 0f;
-        if (WaypointCount == 0) return;
         _position = GetWaypoint(0);
         _target = WaypointCount > 1 ? 1 : 0;
         if (WaypointCount > 1) _rotation = Heading(GetWaypoint(1) - _position, _rotation);
@@ -91,6 +119,13 @@ public sealed class WaypointPathMover : Component
     }
 
     protected override void OnCreated() => _body = Owner.GetComponent<Rigidbody>();
+
+    // A body added after the mover, or a move while disabled, is picked up here.
+    protected override void OnEnabled()
+    {
+        _body ??= Owner.GetComponent<Rigidbody>();
+        _hasPose = false;
+    }
 
     protected override void OnFixedUpdate()
     {
@@ -108,8 +143,9 @@ public sealed class WaypointPathMover : Component
     {
         if (!_hasPose)
         {
-            _position = _body?.Position ?? Transform.Position;
-            _rotation = _body?.Rotation ?? Transform.Rotation;
+            // The transform, not the body: a pose set by code reaches the body only at the next physics step.
+            _position = Transform.Position;
+            _rotation = Transform.Rotation;
             _hasPose = true;
         }
         var n = WaypointCount;
@@ -138,10 +174,11 @@ public sealed class WaypointPathMover : Component
             }
             _position += to;
             remaining -= distance;
-            if (!AdvanceTarget()) break;
+            // A handler of the reached event may have shortened the path.
+            if (!AdvanceTarget() || _target >= WaypointCount) break;
         }
 
-        if (FaceTravelDirection && !IsFinished)
+        if (FaceTravelDirection && !IsFinished && _target < WaypointCount)
         {
             var desired = Heading(GetWaypoint(_target) - _position, _rotation);
             _rotation = TurnSharpness > 0f ? Quaternion.Slerp(_rotation, desired, 1f - MathF.Exp(-TurnSharpness * dt)) : desired;
@@ -163,28 +200,30 @@ public sealed class WaypointPathMover : Component
         var n = WaypointCount;
         var reached = _target;
         WaypointReached?.Invoke(this, reached);
-        switch (Mode)
+        if (Mode == WaypointLoopMode.Once || n == 1)
         {
-            case WaypointLoopMode.Once:
-                if (reached >= n - 1)
-                {
-                    IsFinished = true;
-                    _speed = 0f;
-                    Finished?.Invoke(this);
-                    return false;
-                }
+            if (reached < n - 1)
+            {
                 _target++;
                 return true;
-            case WaypointLoopMode.Loop:
-                _target = (reached + 1) % n;
-                return n > 1;
-            default:
-                if (n == 1) return false;
-                if (reached + _direction < 0 || reached + _direction >= n) _direction = -_direction;
-                _target = reached + _direction;
-                return true;
+            }
+            IsFinished = true;
+            _speed = 0f;
+            Finished?.Invoke(this);
+            return false;
         }
+        if (Mode == WaypointLoopMode.Loop)
+        {
+            _target = (reached + 1) % n;
+            return true;
+        }
+        if (reached + _direction < 0 || reached + _direction >= n) _direction = -_direction;
+        _target = reached + _direction;
+        return true;
     }
+
+    private static float NonNegative(float value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "must be finite and 0 or more");
 
     private Quaternion Heading(Vector3 direction, Quaternion fallback)
     {
