@@ -76,12 +76,21 @@ public sealed class TweenAllocationTests : TweenTestHost
         Assert.InRange(_done, 900, 930); // three callbacks per round: the tweens really ran
     }
 
-    /// <summary>Bytes allocated by this many frames: the rest of the engine's share, which tweens must not add to.</summary>
+    /// <summary>
+    /// Bytes allocated by this many frames, the quietest of three rounds: the rest of the engine's share, which tweens
+    /// must not add to. A per-frame allocation shows in every round; the runtime's own one-off work on a loaded machine
+    /// lands in one at most.
+    /// </summary>
     private long FrameBytes(int frames)
     {
         Host.RunFrames(20); // first frames warm up lazily built engine state
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var quietest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.RunFrames(frames);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
     }
 }
