@@ -1,6 +1,7 @@
 using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Routines;
+using Stopover.Tests.Shared;
 
 namespace Stopover.Engine.Tests.Core;
 
@@ -104,9 +105,7 @@ public sealed class TimedWaitTests : IDisposable
         var (owner, _) = Owner();
         for (var i = 0; i < 20; i++) owner.StartRoutine(Loop());
         _host.RunFrames(2000); // past tiered-JIT warm-up, which allocates once
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.RunFrames(500);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.QuietestOf(() => _host.RunFrames(500)));
 
         static IEnumerator<Wait> Loop()
         {

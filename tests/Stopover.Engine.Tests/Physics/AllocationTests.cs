@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopover.Engine.Physics;
+using Stopover.Tests.Shared;
 
 namespace Stopover.Engine.Tests.Physics;
 
@@ -44,17 +45,12 @@ public sealed class AllocationTests
         }
         for (var i = 0; i < 150; i++) Frame();
 
-        // Three rounds: a per-frame allocation shows in every one; the runtime's own one-off work on a loaded machine
-        // (seen once in a busy CI run) lands in one round at most.
-        var rounds = new long[3];
-        for (var r = 0; r < rounds.Length; r++)
+        var allocated = Allocations.QuietestOf(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 200; i++) Frame();
-            rounds[r] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         Assert.All(zones, z => Assert.True(z.Enters > 1 && z.Exits > 1 && z.Stays > 1, $"{z.Name}: {z.Enters}/{z.Stays}/{z.Exits}"));
-        Assert.True(rounds.Min() == 0, $"every round of 200 frames allocated: {string.Join(", ", rounds)} B");
+        Assert.Equal(0, allocated);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Tweens;
+using Stopover.Tests.Shared;
 
 namespace Stopover.Engine.Tests.Tweens;
 
@@ -76,21 +77,10 @@ public sealed class TweenAllocationTests : TweenTestHost
         Assert.InRange(_done, 900, 930); // three callbacks per round: the tweens really ran
     }
 
-    /// <summary>
-    /// Bytes allocated by this many frames, the quietest of three rounds: the rest of the engine's share, which tweens
-    /// must not add to. A per-frame allocation shows in every round; the runtime's own one-off work on a loaded machine
-    /// lands in one at most.
-    /// </summary>
+    /// <summary>Bytes allocated by this many frames: the rest of the engine's share, which tweens must not add to.</summary>
     private long FrameBytes(int frames)
     {
         Host.RunFrames(20); // first frames warm up lazily built engine state
-        var quietest = long.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Host.RunFrames(frames);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return quietest;
+        return Allocations.QuietestOf(() => Host.RunFrames(frames));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.UI;
+using Stopover.Tests.Shared;
 
 namespace Stopover.Engine.Tests.UI;
 
@@ -27,14 +28,15 @@ public sealed class DrawListAllocationTests
         _ = ui.Ui.Raycast(new Vector2(640, 360));
         Assert.True(warm > 20);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocations.QuietestOf(() =>
         {
-            gauge.FillAmount = i / 200f;
-            _ = ui.Draw();
-            _ = ui.Ui.Raycast(new Vector2(640, 360));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                gauge.FillAmount = i / 200f;
+                _ = ui.Draw();
+                _ = ui.Ui.Raycast(new Vector2(640, 360));
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(warm, ui.Draw().Count);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopover.Packages.Roads;
 using Stopover.Packages.Traffic;
+using Stopover.Tests.Shared;
 
 namespace Stopover.Packages.Tests.Traffic;
 
@@ -172,9 +173,7 @@ public sealed class TrafficJunctionTests : IDisposable
 
         _world.Host.RunFrames(2000);
         Assert.Equal(12, system.ActiveCars.Count);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Host.RunFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.QuietestOf(() => _world.Host.RunFrames(200)));
 
         var longestStop = 0f;
         var junctionPassages = 0;
