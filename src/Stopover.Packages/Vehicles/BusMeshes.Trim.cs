@@ -109,7 +109,7 @@ internal static partial class BusMeshes
     private static Mesh BuildWheel(float width)
     {
         var b = new MeshBuilder();
-        MeshShapes.AddWheel(b, BusBuilder.WheelRadius, width, new Color(0.09f, 0.09f, 0.09f), new Color(0.78f, 0.78f, 0.8f));
+        BodyShapes.AddWheel(b, BusBuilder.WheelRadius, width, new Color(0.09f, 0.09f, 0.09f), new Color(0.78f, 0.78f, 0.8f));
         return b.Build("BusWheel");
     }
 }

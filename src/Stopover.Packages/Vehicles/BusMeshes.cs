@@ -66,7 +66,7 @@ internal static partial class BusMeshes
             }
             rings.Add(ring);
         }
-        MeshShapes.Loft(b, rings, white, new Vector3(0, (Waist + Roof) * 0.5f, 0), capEnds: true);
+        BodyShapes.Loft(b, rings, white, new Vector3(0, (Waist + Roof) * 0.5f, 0), capEnds: true);
 
         // Skirt below the waist, open where the wheels are.
         var front = BusBuilder.FrontAxleZ;

@@ -4,8 +4,8 @@ using Stopover.Engine.Rendering;
 
 namespace Stopover.Packages.Vehicles;
 
-/// <summary>Mesh shapes the engine's builder does not have, for the vehicle models.</summary>
-internal static class MeshShapes
+/// <summary>Lofted bodies and wheels for the vehicle models, shapes the engine's mesh builder does not have.</summary>
+internal static class BodyShapes
 {
     /// <summary>
     /// Joins consecutive closed rings (same point count, convex around a line along Z through <paramref name="axis"/>)
