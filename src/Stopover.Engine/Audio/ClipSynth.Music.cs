@@ -9,7 +9,7 @@ public static partial class ClipSynth
     private static readonly int[] Mixolydian = [0, 2, 4, 5, 7, 9, 10];
 
     /// <summary>Radio channel 1: bright pop in C major, I-V-vi-IV at 118 bpm (4 bars, about 8 s, looping).</summary>
-    public static AudioClip RadioPop() => SongRenderer.Render(new SongSpec
+    public static AudioClip RadioPop() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.RadioPop,
         Seed = 11,
@@ -25,7 +25,7 @@ public static partial class ClipSynth
     });
 
     /// <summary>Radio channel 2: driving rock in E minor, i-VI-III-VII at 140 bpm, overdriven (4 bars, about 7 s, looping).</summary>
-    public static AudioClip RadioRock() => SongRenderer.Render(new SongSpec
+    public static AudioClip RadioRock() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.RadioRock,
         Seed = 23,
@@ -45,7 +45,7 @@ public static partial class ClipSynth
     });
 
     /// <summary>Radio channel 3: swung jazz in F major, ii7-V7-Imaj7-vi7 with walking bass at 100 bpm (4 bars, about 10 s, looping).</summary>
-    public static AudioClip RadioJazz() => SongRenderer.Render(new SongSpec
+    public static AudioClip RadioJazz() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.RadioJazz,
         Seed = 37,
@@ -69,7 +69,7 @@ public static partial class ClipSynth
     });
 
     /// <summary>Radio channel 4: club electro in A minor with an arpeggio and off-beat bass at 124 bpm (4 bars, about 8 s, looping).</summary>
-    public static AudioClip RadioElectro() => SongRenderer.Render(new SongSpec
+    public static AudioClip RadioElectro() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.RadioElectro,
         Seed = 41,
@@ -89,7 +89,7 @@ public static partial class ClipSynth
     });
 
     /// <summary>Main menu: calm G major, I-vi-IV-V at 84 bpm with soft pads (8 bars, about 23 s, looping).</summary>
-    public static AudioClip MenuMusic() => SongRenderer.Render(new SongSpec
+    public static AudioClip MenuMusic() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.MenuMusic,
         Seed = 5,
@@ -111,7 +111,7 @@ public static partial class ClipSynth
     });
 
     /// <summary>Gameplay: upbeat D mixolydian, I-bVII-IV-I at 128 bpm (8 bars, 15 s, looping).</summary>
-    public static AudioClip GameplayMusic() => SongRenderer.Render(new SongSpec
+    public static AudioClip GameplayMusic() => SongRenderer.Render(new SongSheet
     {
         Name = ClipNames.GameplayMusic,
         Seed = 9,

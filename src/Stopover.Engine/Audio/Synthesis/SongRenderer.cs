@@ -1,11 +1,11 @@
 namespace Stopover.Engine.Audio.Synthesis;
 
-/// <summary>Renders a <see cref="SongSpec"/> into a seamless loop of whole bars.</summary>
+/// <summary>Renders a <see cref="SongSheet"/> into a seamless loop of whole bars.</summary>
 internal static class SongRenderer
 {
     private const int StepsPerBar = 16;
 
-    public static AudioClip Render(SongSpec song, float peak = 0.8f)
+    public static AudioClip Render(SongSheet song, float peak = 0.8f)
     {
         var stepSeconds = 60.0 / song.Bpm / 4;
         var steps = song.Bars * StepsPerBar;
@@ -37,10 +37,10 @@ internal static class SongRenderer
         return new AudioClip(song.Name, buf.Data);
     }
 
-    private static double StepTime(SongSpec song, int step, double stepSeconds) =>
+    private static double StepTime(SongSheet song, int step, double stepSeconds) =>
         (step + (step % 2 == 1 ? song.Swing : 0)) * stepSeconds;
 
-    private static void Drums(SongSpec song, SynthBuffer buf, int inBar, double t, ref Noise noise)
+    private static void Drums(SongSheet song, SynthBuffer buf, int inBar, double t, ref Noise noise)
     {
         var g = song.DrumGain;
         if (Hit(song.Kick, inBar, out var k)) Instruments.Kick(buf, t, g * k);
@@ -57,7 +57,7 @@ internal static class SongRenderer
         return velocity > 0;
     }
 
-    private static void Bass(SongSpec song, SynthBuffer buf, int bar, int inBar, double t, double stepSeconds)
+    private static void Bass(SongSheet song, SynthBuffer buf, int bar, int inBar, double t, double stepSeconds)
     {
         if (!Hit(song.Bass, inBar, out var velocity)) return;
         var length = 1;
@@ -84,7 +84,7 @@ internal static class SongRenderer
         Instruments.Tone(buf, t, (float)(length * stepSeconds * 0.9), Instruments.MidiToHz(note), style);
     }
 
-    private static void Melody(SongSpec song, SynthBuffer buf, double stepSeconds, ref Noise rng)
+    private static void Melody(SongSheet song, SynthBuffer buf, double stepSeconds, ref Noise rng)
     {
         // One rhythm per motif, drawn once; pitches walk the scale and land on chord notes on strong beats.
         var eighths = song.MotifBars * 8;
@@ -107,7 +107,7 @@ internal static class SongRenderer
         }
     }
 
-    private static void Arpeggiate(SongSpec song, SynthBuffer buf, double stepSeconds)
+    private static void Arpeggiate(SongSheet song, SynthBuffer buf, double stepSeconds)
     {
         ReadOnlySpan<int> order = [0, 1, 2, 3, 2, 1];
         var baseNote = song.Root + 12 * song.LeadOctave;
@@ -119,9 +119,9 @@ internal static class SongRenderer
         }
     }
 
-    private static int ChordDegree(SongSpec song, int bar) => song.Chords[bar % song.Chords.Length];
+    private static int ChordDegree(SongSheet song, int bar) => song.Chords[bar % song.Chords.Length];
 
-    private static IEnumerable<int> ChordNotes(SongSpec song, int bar, int baseNote)
+    private static IEnumerable<int> ChordNotes(SongSheet song, int bar, int baseNote)
     {
         var d = ChordDegree(song, bar);
         yield return ScaleNote(song, d, baseNote);
@@ -130,7 +130,7 @@ internal static class SongRenderer
         if (song.Sevenths) yield return ScaleNote(song, d + 6, baseNote);
     }
 
-    private static int NearestChordDegree(SongSpec song, int bar, int degree)
+    private static int NearestChordDegree(SongSheet song, int bar, int degree)
     {
         var root = ChordDegree(song, bar);
         var n = song.Scale.Length;
@@ -144,7 +144,7 @@ internal static class SongRenderer
     }
 
     /// <summary>MIDI note of a scale degree (may exceed the scale: wraps by octaves).</summary>
-    private static int ScaleNote(SongSpec song, int degree, int baseNote)
+    private static int ScaleNote(SongSheet song, int degree, int baseNote)
     {
         var n = song.Scale.Length;
         var octave = (int)Math.Floor((double)degree / n);

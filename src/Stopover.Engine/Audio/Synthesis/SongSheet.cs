@@ -5,7 +5,7 @@ namespace Stopover.Engine.Audio.Synthesis;
 /// into samples. Drum and bass grooves are 16 steps (sixteenth notes) a bar: 'x' hit, 'o' soft hit, '.' rest; bass
 /// steps may also be '5' (the chord's fifth) or '8' (the root an octave up).
 /// </summary>
-internal sealed class SongSpec
+internal sealed class SongSheet
 {
     public required string Name { get; init; }
     public required int Seed { get; init; }
