@@ -35,6 +35,7 @@ public abstract partial class Component
         get => _enabled;
         set
         {
+            _owner?.Host.MainThread.AssertMainThread();
             if (_enabled == value) return;
             _enabled = value;
             if (!IsAlive || _owner is null || !_owner.ActiveInHierarchy || !IsCreated) return;
@@ -55,7 +56,11 @@ public abstract partial class Component
     protected virtual void OnFocusChanged(bool focused) { }
 
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Host.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
+    {
+        Host.MainThread.AssertMainThread();
+        return Host.Routines.Start(this, routine);
+    }
 
     public void StopRoutine(RoutineHandle handle) => Host.Routines.Stop(handle);
 
@@ -64,6 +69,7 @@ public abstract partial class Component
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy()
     {
+        Host.MainThread.AssertMainThread();
         if (IsAlive) Host.QueueDestroy(this);
     }
 

@@ -7,6 +7,7 @@ public sealed partial class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        Host.MainThread.AssertMainThread();
         if (!IsAlive) throw new InvalidOperationException($"{Path} is destroyed");
         component.Attach(this);
         _components.Add(component);

@@ -19,6 +19,7 @@ public sealed partial class SceneObject
     /// <summary>Creates a root object in the host's active scene (or the given scene).</summary>
     public SceneObject(GameHost host, string name, Scene? scene = null)
     {
+        host.MainThread.AssertMainThread();
         Host = host;
         Name = name;
         Transform = new Transform(this);
@@ -81,7 +82,11 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Creates a child object; it takes this object's layer and activity.</summary>
-    public SceneObject CreateChild(string name) => new(this, name);
+    public SceneObject CreateChild(string name)
+    {
+        Host.MainThread.AssertMainThread();
+        return new(this, name);
+    }
 
     /// <summary>"A/B/C" relative to this object; inactive objects are found too.</summary>
     public SceneObject? Find(string path)
@@ -125,6 +130,7 @@ public sealed partial class SceneObject
     /// <summary>Re-parents, keeping the world pose when <paramref name="keepWorld"/> is true.</summary>
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
+        Host.MainThread.AssertMainThread();
         if (parent == _parent) return;
         if (parent is not null && (parent == this || parent.IsDescendantOf(this)))
             throw new InvalidOperationException("cannot parent an object under itself");
@@ -161,6 +167,7 @@ public sealed partial class SceneObject
     /// </summary>
     public void SetActive(bool active)
     {
+        Host.MainThread.AssertMainThread();
         if (_activeSelf == active || !IsAlive) return;
         _activeSelf = active;
         var parentActive = _parent is null ? Scene.IsActivated : _parent.ActiveInHierarchy;
@@ -190,6 +197,7 @@ public sealed partial class SceneObject
     /// <summary>Marks this object for destruction at the end of the frame.</summary>
     public void Destroy()
     {
+        Host.MainThread.AssertMainThread();
         if (!IsAlive || IsDestroyPending) return;
         IsDestroyPending = true;
         Host.QueueDestroy(this);
@@ -198,6 +206,7 @@ public sealed partial class SceneObject
     /// <summary>Destroys now; for builders and tear-down, not for gameplay code (use <see cref="Destroy"/>).</summary>
     public void DestroyImmediate()
     {
+        Host.MainThread.AssertMainThread();
         if (!IsAlive) return;
         if (_activeInHierarchy) PropagateActivity(false);
         DestroyTree();

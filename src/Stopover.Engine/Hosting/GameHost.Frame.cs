@@ -18,14 +18,15 @@ public sealed partial class GameHost
     /// <summary>Fixed steps run in the current frame.</summary>
     public int FixedStepsThisFrame { get; private set; }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/>, in the engine's frame order.</summary>
-    public void Step(double realSeconds)
+    // Frame order; the main-thread queue drains once clocks and simulated timers have moved on.
+    private void RunFrame(double realSeconds)
     {
         _current = this;
         Backend.PollInput(Input.Feed);
         Input.BeginFrame();
         if (Time.DateTime is SimulatedTimeProvider sim) sim.Advance(TimeSpan.FromSeconds(realSeconds));
         Time.BeginFrame(realSeconds);
+        MainThread.Drain();
         if (Backend.CloseRequested) Quit();
 
         Behaviours.RunFirstFrames();

@@ -16,7 +16,9 @@ namespace Stopover.Engine.Hosting;
 
 /// <summary>
 /// One running game: its clocks, scenes, components and engine services, advanced frame by frame.
-/// Main thread only, except where a service documents otherwise.
+/// Main thread only, except where a service documents otherwise: <see cref="MainThread"/> (post work from any thread),
+/// and <see cref="Log"/> are thread-safe. In debug builds, changing scene objects, components or
+/// transforms off the main thread throws.
 /// </summary>
 public sealed partial class GameHost : IDisposable
 {
@@ -29,6 +31,7 @@ public sealed partial class GameHost : IDisposable
         Backend = options.Backend ?? new NullBackend();
         Log = new Log(options.DataDir) { ConsoleEnabled = options.LogToConsole };
         var dateTime = options.DateTime ?? (Backend.IsHeadless ? new SimulatedTimeProvider(DateTimeOffset.UtcNow) : TimeProvider.System);
+        MainThread = new MainThreadQueue(this);
         Time = new GameClock(dateTime);
         Settings = options.DataDir is null ? SettingsStore.InMemory(Log) : new SettingsStore(options.DataDir, Log, dateTime);
         Device = new Device(options.DeviceMemoryMb);
@@ -49,6 +52,10 @@ public sealed partial class GameHost : IDisposable
     public static GameHost? Current => _current;
 
     public HostOptions Options { get; }
+
+    /// <summary>Hands work from other threads to this host's main thread; see <see cref="MainThreadQueue"/>.</summary>
+    public MainThreadQueue MainThread { get; }
+
     public IPlatformBackend Backend { get; }
     public Log Log { get; }
     public GameClock Time { get; }
@@ -100,6 +107,7 @@ public sealed partial class GameHost : IDisposable
 
     public void Dispose()
     {
+        MainThread.Close();
         Settings.Dispose();
         Physics.Dispose();
         Backend.Dispose();

@@ -7,7 +7,7 @@ namespace Stopover.Engine.Scenes;
 /// Scenes by build index and by name. Loads requested during a frame take effect at its end; background loads build a
 /// dormant scene and activate it when allowed. Objects marked to survive scene changes live in a scene of their own.
 /// </summary>
-public sealed class SceneManager
+public sealed partial class SceneManager
 {
     private const float ProgressPerFrame = 0.3f;
     private readonly GameHost _host;
@@ -171,6 +171,7 @@ public sealed class SceneManager
     public Scene LoadNow(string nameOrIndex, LoadSceneMode mode = LoadSceneMode.Replace)
     {
         var def = Find(nameOrIndex) ?? throw new ArgumentException($"no scene '{nameOrIndex}'");
+        using var scope = new MainThreadScope(_host.MainThread);
         var op = new SceneLoadOperation(def, mode, true);
         Build(op);
         Activate(op);

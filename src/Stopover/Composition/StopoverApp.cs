@@ -66,6 +66,9 @@ public static class StopoverApp
             app.Host.Quit();
         };
         Console.CancelKeyPress += onCancel;
+        // The main thread does nothing but run the game, so awaits anywhere on it (script commands included) come back here.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(app.Host.MainThread.Context);
         try
         {
             app.Start(options.Scene);
@@ -86,6 +89,7 @@ public static class StopoverApp
         {
             Console.CancelKeyPress -= onCancel;
             app.Dispose();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
 
         // Last, after the host has logged its final lines, so the summary closes the output.
