@@ -24,7 +24,7 @@ public sealed partial class GameHost
         _current = this;
         Backend.PollInput(Input.Feed);
         Input.BeginFrame();
-        if (Time.DateTime is SimulatedTimeProvider sim) sim.Advance(TimeSpan.FromSeconds(realSeconds));
+        if (Time.DateTime is SimulatedTimeProvider sim) sim.Advance(TimeSpan.FromSeconds(realSeconds), _timerFailed);
         Time.BeginFrame(realSeconds);
         MainThread.Drain();
         if (Backend.CloseRequested) Quit();

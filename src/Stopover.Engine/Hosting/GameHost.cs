@@ -29,9 +29,11 @@ public sealed partial class GameHost : IDisposable
         options ??= new HostOptions();
         Options = options;
         Backend = options.Backend ?? new NullBackend();
-        Log = new Log(options.DataDir) { ConsoleEnabled = options.LogToConsole };
-        var dateTime = options.DateTime ?? (Backend.IsHeadless ? new SimulatedTimeProvider(DateTimeOffset.UtcNow) : TimeProvider.System);
+        var dateTime = options.DateTime ?? ChooseDateTime(options, Backend);
+        // Headless, log lines carry the simulated time, so two runs write the same log.
+        Log = new Log(options.DataDir, dateTime) { ConsoleEnabled = options.LogToConsole };
         MainThread = new MainThreadQueue(this);
+        _timerFailed = e => ReportException("timer callback", e);
         Time = new GameClock(dateTime);
         Settings = options.DataDir is null ? SettingsStore.InMemory(Log) : new SettingsStore(options.DataDir, Log, dateTime);
         Device = new Device(options.DeviceMemoryMb);

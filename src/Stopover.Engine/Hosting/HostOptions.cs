@@ -1,3 +1,5 @@
+using Stopover.Engine.Timing;
+
 namespace Stopover.Engine.Hosting;
 
 /// <summary>How a host is put together. Everything has a headless, in-memory default suited to tests.</summary>
@@ -8,8 +10,18 @@ public sealed class HostOptions
 
     public IPlatformBackend? Backend { get; init; }
 
-    /// <summary>Date-time source; null uses a simulated clock headless and the system clock with a window.</summary>
+    /// <summary>
+    /// Date-time source; null uses a simulated clock headless (from <see cref="DateTimeStart"/>, else
+    /// <see cref="SimulatedTimeProvider.DefaultStart"/>) and the system clock with a window unless
+    /// <see cref="DateTimeStart"/> is set.
+    /// </summary>
     public TimeProvider? DateTime { get; init; }
+
+    /// <summary>Where a simulated clock starts (<c>--date</c>); with a window it switches to a simulated clock too.</summary>
+    public DateTimeOffset? DateTimeStart { get; init; }
+
+    /// <summary>Local zone of a simulated clock; UTC when null, so runs are the same on every machine.</summary>
+    public TimeZoneInfo? DateTimeZone { get; init; }
 
     /// <summary>Overrides the machine's memory size, MB.</summary>
     public int? DeviceMemoryMb { get; init; }

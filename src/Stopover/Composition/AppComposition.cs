@@ -1,5 +1,6 @@
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Scenes;
+using Stopover.Engine.Timing;
 using Stopover.Options;
 using Stopover.Scripting;
 
@@ -21,6 +22,8 @@ public sealed class AppComposition : IDisposable
             DataDir = options.DataDir,
             Backend = backend,
             DeviceMemoryMb = options.DeviceMemoryMb,
+            DateTimeStart = options.Date,
+            DateTimeZone = options.Date is { } date ? SimulatedTimeProvider.ZoneAtOffset(date.Offset) : null,
             LogToConsole = logToConsole,
         });
         BackendFactory.Connect(Host);

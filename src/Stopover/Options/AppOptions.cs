@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>Scene to start on its own (build index or name); null starts the game normally.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Where the simulated clock starts (<c>--date</c>); null starts headless runs at the engine's fixed moment.</summary>
+    public DateTimeOffset? Date { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 

@@ -16,6 +16,8 @@ public static class AppOptionsParser
           --screenshot FILE      save a PNG of the last frame at the end of the run
           --device-memory MB     report this much system memory
           --scene INDEX|NAME     start this scene on its own
+          --date ISO-8601        start the simulated clock at this moment, such as
+                                 2026-05-01T08:30:00+02:00 (no offset: UTC)
           --help                 show this text
         """;
 
@@ -53,6 +55,7 @@ public static class AppOptionsParser
                 case "--scene":
                 case "--frames":
                 case "--device-memory":
+                case "--date":
                     if (!TakeValue(args, ref i, arg, inlineValue, out var value, out error)) return false;
                     if (!Apply(ref options, arg, value, out error)) return false;
                     break;
@@ -61,6 +64,24 @@ public static class AppOptionsParser
                     return false;
             }
         }
+        return true;
+    }
+
+    // ISO-8601 dates and times only, so "03/04/2026" cannot mean two different days.
+    private static readonly string[] DateFormats =
+    [
+        "yyyy-MM-dd", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK",
+    ];
+
+    private static bool TryParseDate(ref AppOptions options, string value, out string error)
+    {
+        error = "";
+        if (!DateTimeOffset.TryParseExact(value, DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
+        {
+            error = $"--date needs an ISO-8601 date or date and time such as 2026-05-01T08:30:00Z, not '{value}'";
+            return false;
+        }
+        options = options with { Date = date };
         return true;
     }
 
@@ -99,6 +120,7 @@ public static class AppOptionsParser
             case "--script": options = options with { ScriptPath = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--date": return TryParseDate(ref options, value, out error);
         }
 
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
     {
         Assert.True(AppOptionsParser.TryParse(
             ["--headless", "--data-dir", "/tmp/d", "--frames=120", "--script", "s.txt", "--screenshot=/tmp/p.png",
-             "--device-memory", "2048", "--scene", "sandbox"], out var options, out var error), error);
+             "--device-memory", "2048", "--scene", "sandbox", "--date", "2026-05-01T08:30:00+02:00"], out var options, out var error), error);
 
         Assert.Equal(new AppOptions
         {
@@ -21,7 +21,30 @@ public sealed class CommandLineTests
             ScreenshotPath = "/tmp/p.png",
             DeviceMemoryMb = 2048,
             Scene = "sandbox",
+            Date = new DateTimeOffset(2026, 5, 1, 8, 30, 0, TimeSpan.FromHours(2)),
         }, options);
+    }
+
+    [Theory]
+    [InlineData("2026-05-01", "2026-05-01T00:00:00+00:00")]
+    [InlineData("2026-05-01T08:30", "2026-05-01T08:30:00+00:00")]
+    [InlineData("2026-05-01T08:30:15Z", "2026-05-01T08:30:15+00:00")]
+    [InlineData("2026-05-01T08:30:15.250-05:00", "2026-05-01T08:30:15.2500000-05:00")]
+    public void Date_takes_iso_forms_and_reads_no_offset_as_utc(string value, string expected)
+    {
+        Assert.True(AppOptionsParser.TryParse(["--date", value], out var options, out var error), error);
+        Assert.Equal(DateTimeOffset.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), options.Date);
+        Assert.Equal(DateTimeOffset.Parse(expected, System.Globalization.CultureInfo.InvariantCulture).Offset, options.Date!.Value.Offset);
+    }
+
+    [Fact]
+    public void The_host_clock_starts_at_the_date_in_its_offset()
+    {
+        var composition = new AppComposition(new AppOptions { Date = new DateTimeOffset(2026, 5, 1, 8, 30, 0, TimeSpan.FromHours(2)) },
+            new Stopover.Engine.Hosting.NullBackend(), logToConsole: false);
+        using var _ = composition;
+        Assert.Equal(new DateTime(2026, 5, 1, 8, 30, 0), composition.Host.Time.LocalNow.DateTime);
+        Assert.Equal(new DateTimeOffset(2026, 5, 1, 6, 30, 0, TimeSpan.Zero), composition.Host.Time.UtcNow);
     }
 
     [Fact]
@@ -42,6 +65,9 @@ public sealed class CommandLineTests
     [InlineData("--device-memory needs a whole number of at least 1, not '-5'", "--device-memory", "-5")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--date needs an ISO-8601 date or date and time", "--date", "03/04/2026")]
+    [InlineData("--date needs an ISO-8601 date or date and time", "--date=2026-13-01")]
+    [InlineData("--date needs a value", "--date")]
     [InlineData("unknown scene 'nowhere' (known: 0 placeholder, sandbox)", "--scene", "nowhere")]
     [InlineData("cannot read script", "--script", "/no/such/script.txt")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
@@ -63,7 +89,7 @@ public sealed class CommandLineTests
     {
         var stdout = new StringWriter();
         Assert.Equal(0, StopoverApp.Run(["--help"], stdout, new StringWriter()));
-        foreach (var option in new[] { "--headless", "--data-dir", "--frames", "--script", "--screenshot", "--device-memory", "--scene" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--frames", "--script", "--screenshot", "--device-memory", "--scene", "--date" })
             Assert.Contains(option, stdout.ToString());
     }
 }
