@@ -53,6 +53,8 @@ public sealed partial class CameraRig
         var cam = _camera!.Transform;
         var roll = -_sway.X * HeadRollPerMetre;
         var look = MathUtil.FromEulerDegrees(new Vector3(DriverPitch + _lookPitch, _lookYaw, roll));
-        cam.SetPositionAndRotation(target.TransformPoint(DriverOffset + _sway), Quaternion.Normalize(target.Rotation * look));
+        // A bus of another shape seats its driver elsewhere; its cab says where.
+        var eye = _cab is { IsAlive: true } cab ? cab.EyePoint : DriverOffset;
+        cam.SetPositionAndRotation(target.TransformPoint(eye + _sway), Quaternion.Normalize(target.Rotation * look));
     }
 }

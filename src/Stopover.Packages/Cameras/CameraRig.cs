@@ -136,7 +136,7 @@ public sealed partial class CameraRig : Component
     /// <summary>The current view; see <see cref="SetView"/>.</summary>
     public CameraView CurrentView => _view;
 
-    /// <summary>Seat position in the target's local space, metres (+X right, +Y up, +Z forward); the bus's eye point by default.</summary>
+    /// <summary>Seat position in the target's local space, metres (+X right, +Y up, +Z forward), for a target without a <see cref="BusCab"/>; a bus's cab gives its own <see cref="BusCab.EyePoint"/>.</summary>
     public Vector3 DriverOffset { get; set; } = BusBuilder.DriverEye;
 
     /// <summary>Downward tilt of the driver's view, degrees: enough to show the dashboard and the wheel's rim below the road.</summary>

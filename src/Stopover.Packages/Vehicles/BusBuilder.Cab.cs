@@ -25,10 +25,11 @@ public static partial class BusBuilder
     /// needle as moving parts, and the front door's inner leaves under <paramref name="frontDoor"/> so they open with it.
     /// Hidden until a driver's-seat view shows it (<see cref="BusCab.Shown"/>).
     /// </summary>
-    private static void BuildCab(SceneObject root, SceneObject frontDoor, CarController car)
+    private static void BuildCab(SceneObject root, SceneObject frontDoor, CarController car, BusFrame frame)
     {
         var interior = root.CreateChild(BusCab.InteriorName);
         interior.Layer = CabLayer;
+        interior.Transform.LocalPosition = frame.CabOffset;
         AddRenderer(interior, BusMeshes.Cab, CabMaterial);
 
         var column = interior.CreateChild("SteeringColumn");
@@ -53,6 +54,7 @@ public static partial class BusBuilder
 
         var cab = root.AddComponent<BusCab>();
         cab.Attach(car, wheel.Transform, needle.Transform, interior, leaves);
+        cab.EyePoint = frame.DriverEye;
     }
 
     private static void AddRenderer(SceneObject target, Mesh mesh, Material material)

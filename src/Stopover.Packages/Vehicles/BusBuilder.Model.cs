@@ -42,6 +42,19 @@ public static partial class BusBuilder
         return frontDoor!;
     }
 
+    /// <summary>A frame's own exterior with this bus's paint materials. Returns the front door.</summary>
+    private static SceneObject BuildExterior(SceneObject root, BusLook look, BusExteriorBuilder exterior)
+    {
+        var paint = new Material("BusPaint", look.Paint);
+        var accent = new Material("BusAccent", look.Accent);
+        var doors = exterior(root, paint, accent);
+        var livery = root.AddComponent<BusLivery>();
+        livery.Paint = paint;
+        livery.Accent = accent;
+        livery.Apply(look);
+        return doors.Count > 0 ? doors[0] : root;
+    }
+
     private static SceneObject AddPart(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = parent.CreateChild(name);

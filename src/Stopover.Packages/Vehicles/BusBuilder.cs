@@ -66,33 +66,42 @@ public static partial class BusBuilder
     /// <see cref="DriveSettings"/>. Returns its controller; the object is <c>controller.Owner</c>, its paint
     /// <see cref="BusLivery"/>.
     /// </summary>
-    public static CarController Create(Scene scene, Vector3 position, Quaternion rotation, BusLook? look = null)
+    public static CarController Create(Scene scene, Vector3 position, Quaternion rotation, BusLook? look = null) =>
+        Create(scene, position, rotation, look, null);
+
+    /// <summary>
+    /// As <see cref="Create(Scene, Vector3, Quaternion, BusLook?)"/> for a bus of another shape: <paramref name="frame"/>
+    /// gives its size, mass, axles and exterior (null: the city bus). The cab interior and the driver's eye
+    /// (<see cref="BusCab.EyePoint"/>) move by the frame's <see cref="BusFrame.CabOffset"/>.
+    /// </summary>
+    public static CarController Create(Scene scene, Vector3 position, Quaternion rotation, BusLook? look, BusFrame? frame)
     {
         look ??= BusLook.City;
+        frame = (frame ?? BusFrame.City).Checked();
         var root = scene.CreateObject("Bus");
         root.Tag = TrafficLayers.PlayerTag;
         // Children copy their parent's layer when created, so set it first.
         root.Layer = TrafficLayers.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
-        var frontDoor = BuildModel(root, look);
+        var frontDoor = frame.Exterior is null ? BuildModel(root, look) : BuildExterior(root, look, frame.Exterior);
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = frame.Mass;
         body.LinearDamping = CarController.RollingDrag;
         body.AngularDamping = 0.3f;
         // Low and midway between the axles, so the bus sits level and does not tip in tight turns.
-        body.CenterOfMassOffset = new Vector3(0f, 0.85f, (FrontAxleZ + RearAxleZ) * 0.5f);
+        body.CenterOfMassOffset = new Vector3(0f, 0.85f, (frame.FrontAxleZ + frame.RearAxleZ) * 0.5f);
         body.Interpolate = true;
         body.Friction = 0.4f;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(Width, Height, Length);
-        box.Center = new Vector3(0f, GroundClearance + Height * 0.5f, 0f);
+        box.Size = new Vector3(Width, frame.Height, frame.Length);
+        box.Center = new Vector3(0f, GroundClearance + frame.Height * 0.5f, 0f);
 
         var car = root.AddComponent<CarController>();
         Configure(car);
-        AddWheels(root, car);
-        BuildCab(root, frontDoor, car);
+        AddWheels(root, car, frame);
+        BuildCab(root, frontDoor, car, frame);
         AddSounds(root, car);
         root.AddComponent<KeyboardDriveInput>();
         DriveSettings.Of(scene.Host).ActiveVehicle = car;
@@ -121,18 +130,23 @@ public static partial class BusBuilder
         car.SetRearSuspension(SpringForce, SpringDamper);
     }
 
-    private static void AddWheels(SceneObject root, CarController car)
+    private static void AddWheels(SceneObject root, CarController car, BusFrame frame)
     {
         // Mount points at rest height: the spring then holds the bus with its origin on the ground.
-        var restCompression = Mass * 9.81f / 4f / (SpringForce * Mass / 1500f);
-        var mountY = WheelRadius + SuspensionTravel - restCompression;
-        AddWheel(root, car, "WheelFL", new Vector3(-HalfTrack, mountY, FrontAxleZ), WheelAxle.Front, BusMeshes.FrontWheel);
-        AddWheel(root, car, "WheelFR", new Vector3(HalfTrack, mountY, FrontAxleZ), WheelAxle.Front, BusMeshes.FrontWheel);
-        AddWheel(root, car, "WheelRL", new Vector3(-HalfTrack, mountY, RearAxleZ), WheelAxle.Rear, BusMeshes.RearWheel);
-        AddWheel(root, car, "WheelRR", new Vector3(HalfTrack, mountY, RearAxleZ), WheelAxle.Rear, BusMeshes.RearWheel);
+        var wheels = frame.TagAxleZ is null ? 4f : 6f;
+        var restCompression = frame.Mass * 9.81f / wheels / (SpringForce * frame.Mass / 1500f);
+        var mountY = frame.WheelRadius + SuspensionTravel - restCompression;
+        var r = frame.WheelRadius;
+        AddWheel(root, car, "WheelFL", new Vector3(-HalfTrack, mountY, frame.FrontAxleZ), WheelAxle.Front, BusMeshes.FrontWheel, r);
+        AddWheel(root, car, "WheelFR", new Vector3(HalfTrack, mountY, frame.FrontAxleZ), WheelAxle.Front, BusMeshes.FrontWheel, r);
+        AddWheel(root, car, "WheelRL", new Vector3(-HalfTrack, mountY, frame.RearAxleZ), WheelAxle.Rear, BusMeshes.RearWheel, r);
+        AddWheel(root, car, "WheelRR", new Vector3(HalfTrack, mountY, frame.RearAxleZ), WheelAxle.Rear, BusMeshes.RearWheel, r);
+        if (frame.TagAxleZ is not { } tag) return;
+        AddWheel(root, car, "WheelTL", new Vector3(-HalfTrack, mountY, tag), WheelAxle.Rear, BusMeshes.RearWheel, r);
+        AddWheel(root, car, "WheelTR", new Vector3(HalfTrack, mountY, tag), WheelAxle.Rear, BusMeshes.RearWheel, r);
     }
 
-    private static void AddWheel(SceneObject root, CarController car, string name, Vector3 mount, WheelAxle axle, Mesh mesh)
+    private static void AddWheel(SceneObject root, CarController car, string name, Vector3 mount, WheelAxle axle, Mesh mesh, float radius)
     {
         var visual = root.CreateChild(name);
         visual.Layer = BodyLayer;
@@ -140,11 +154,12 @@ public static partial class BusBuilder
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = WheelMaterial;
+        if (MathF.Abs(radius - WheelRadius) > 0.01f) visual.Transform.LocalScale = new Vector3(1f, radius / WheelRadius, radius / WheelRadius);
         car.AddWheel(new Wheel
         {
             MountPoint = mount,
             Axle = axle,
-            Radius = WheelRadius,
+            Radius = radius,
             SuspensionTravel = SuspensionTravel,
             Visual = visual,
         });

@@ -26,6 +26,9 @@ public sealed class BusCab : Component
     private SceneObject? _doorLeaves;
     private bool _shown;
 
+    /// <summary>The seated driver's eye in the bus's local space, metres; the driver's-seat camera sits here.</summary>
+    public Vector3 EyePoint { get; set; } = BusBuilder.DriverEye;
+
     /// <summary>Steering-wheel degrees per degree of road-wheel steering angle (a bus's wheel turns well over a full turn to lock).</summary>
     public float SteeringRatio { get; set; } = 14f;
 

@@ -1,0 +1,7 @@
+namespace Stopover.Game.Play.Cabin;
+
+/// <summary>Ad requests of the cabin hooks, made only when the ad layer is running.</summary>
+internal static class AdRequests
+{
+    public static void Interstitial(string placement) { }
+}
