@@ -101,7 +101,7 @@ internal sealed unsafe partial class UiRenderer
     private void DrawOutline(in UiDrawCommand cmd, RectF r)
     {
         var color = RlColor.From(cmd.Outline);
-        var t = MathF.Min(OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f);
+        var t = MathF.Min(cmd.OutlineWidth > 0 ? cmd.OutlineWidth : OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f);
         var center = r.Center;
         var radius = MathF.Min(r.Width, r.Height) * 0.5f;
         switch (cmd.Shape)

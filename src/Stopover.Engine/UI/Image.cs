@@ -29,15 +29,25 @@ public sealed class Image : Graphic
         set => _fillAmount = MathUtil.Clamp01(value);
     }
 
+    /// <summary>
+    /// Colour of a line along the shape's edge, drawn over the fill; alpha 0 (the default) for none. With a clear
+    /// <see cref="Graphic.Color"/> only the line is drawn (an outlined box, circle or triangle).
+    /// </summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>Thickness of <see cref="Outline"/> in canvas units, inside the edge; 0 draws the backend's thin default line.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Fits a texture inside the rectangle keeping its aspect ratio, centred.</summary>
     public bool PreserveAspect { get; set; }
 
     internal override void Emit(UiDrawContext context, RectTransform rect)
     {
         var color = DrawColor(context.Alpha);
-        if (color.A <= 0f) return;
+        var outline = Outline.A > 0f ? OutlineColor(context.Alpha) : Color.Clear;
+        if (color.A <= 0f && outline.A <= 0f) return;
         var filled = FillMethod != FillMethod.None;
-        if (filled && _fillAmount <= 0f) return;
+        if (filled && _fillAmount <= 0f && outline.A <= 0f) return;
 
         var size = rect.WindowSizeCached;
         if (size.X <= 0f || size.Y <= 0f) return;
@@ -62,7 +72,16 @@ public sealed class Image : Graphic
             Texture = texture,
             Fill = FillMethod,
             FillAmount = filled ? _fillAmount : 1f,
-            Outline = Color.Clear,
+            Outline = outline,
+            OutlineWidth = OutlineWidth > 0f ? OutlineWidth * MathF.Min(scale.X, scale.Y) : 0f,
         });
+    }
+
+    // The outline takes the same state tint and group opacity as the fill, so a disabled or fading shape fades whole.
+    private Color OutlineColor(float groupAlpha)
+    {
+        var c = Outline;
+        if (TintSource is { IsAlive: true } source) c *= source.CurrentTint;
+        return c with { A = c.A * groupAlpha };
     }
 }

@@ -43,4 +43,7 @@ public struct UiDrawCommand
 
     /// <summary>Outline colour for text and shapes; alpha 0 for none.</summary>
     public Color Outline;
+
+    /// <summary>Shape outline thickness in window pixels, drawn inside the shape's edge; 0 lets the backend pick its thin default.</summary>
+    public float OutlineWidth;
 }

@@ -61,6 +61,29 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void OutlineOnlyShapeIsDrawn_WithItsWidthScaled_AndFadesWithItsGroup()
+    {
+        using var small = new UiFixture(1280, 720);
+        var group = UiFactory.FullPanel(small.Root, "Group", Color.Clear).Owner.AddComponent<CanvasGroup>();
+        var box = UiFactory.Image(group.Owner, "Box", Vector2.Zero, new Vector2(300, 150), Color.Clear, UiShape.RoundedRectangle);
+        box.Outline = Color.White;
+        box.OutlineWidth = 12f;
+        UiFactory.Image(group.Owner, "Plain", Vector2.Zero, new Vector2(300, 150), Color.Clear);
+
+        group.Alpha = 0.5f;
+        var cmds = small.Draw().Where(c => c.Kind == UiDrawKind.Shape && c.Outline.A > 0f).ToList();
+        var line = Assert.Single(cmds);
+        Assert.Equal(8f, line.OutlineWidth, 3);
+        Assert.Equal(0.5f, line.Outline.A, 3);
+        Assert.Equal(0f, line.Color.A);
+
+        // A clear shape without an outline draws nothing at all; a zero width leaves the backend its default.
+        Assert.DoesNotContain(small.Draw(), c => c.Rect.Width > 0f && c.Color.A == 0f && c.Outline.A == 0f);
+        box.OutlineWidth = 0f;
+        Assert.Equal(0f, small.Draw().Single(c => c.Outline.A > 0f).OutlineWidth);
+    }
+
+    [Fact]
     public void OrderIsCanvasSortOrderThenHierarchy_SkippingInactiveAndDisabled()
     {
         var top = UiFactory.Canvas(_ui.Host.Scenes.ActiveScene, "Top", sortOrder: 10);
