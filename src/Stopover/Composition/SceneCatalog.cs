@@ -1,4 +1,5 @@
 using Stopover.Engine.Scenes;
+using Stopover.Game.Presentation.Interface.Gallery;
 using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
 
@@ -18,6 +19,7 @@ public static class SceneCatalog
     [
         new SceneDefinition(0, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
+        new SceneDefinition(-1, UiGalleryScene.SceneName, UiGalleryScene.Build),
     ];
 
     /// <summary>Registers every scene of <see cref="Definitions"/>.</summary>

@@ -1,0 +1,31 @@
+using Stopover.Engine.Audio;
+using Stopover.Engine.Core;
+using Stopover.Engine.UI;
+
+namespace Stopover.Game.Presentation.Interface;
+
+/// <summary>
+/// Plays a button's click: through the game's sound manager when a scene has one, otherwise on a voice of the
+/// button's canvas with the engine's own click, so kit buttons sound in every scene.
+/// </summary>
+public static class UiClick
+{
+    /// <summary>Name of the object under a canvas that carries its fallback click voice.</summary>
+    public const string VoiceName = "ClickVoice";
+
+    /// <summary>Plays click <paramref name="index"/> (0 the common click, 1 the cabin's) for the control <paramref name="from"/>.</summary>
+    public static void Play(Component from, int index)
+    {
+        var canvas = from.Owner.GetComponentInParent<Canvas>();
+        if (canvas is null) return;
+        var voice = canvas.Owner.Find(VoiceName)?.GetComponent<AudioSource>();
+        if (voice is null)
+        {
+            var o = canvas.Owner.CreateChild(VoiceName);
+            voice = o.AddComponent<AudioSource>();
+            voice.SpatialBlend = 0f;
+        }
+        var clip = from.Host.Audio.Clips.Get(index == 1 ? ClipNames.Click2 : ClipNames.Click);
+        voice.PlayOneShot(clip);
+    }
+}
