@@ -43,6 +43,7 @@ public abstract class Collider : Component
     internal Rigidbody? Body;
     internal RigidBody? StaticBody;
     internal int PairId;
+    internal int ParkedPairId;
     internal int SyncedVersion;
     internal int CachedLayer;
     internal bool Pending;

@@ -90,7 +90,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !c.ReceivesCollisions) continue;
+            // Disabled components hear these too, as long as their object is active.
+            if (!c.ReceivesCollisions || !c.IsAlive || !target.ActiveInHierarchy) continue;
             if (kind == PairEvent.Enter) c.InvokeCollisionEnter(collision);
             else c.InvokeCollisionExit(collision);
         }

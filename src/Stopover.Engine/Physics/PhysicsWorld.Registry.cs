@@ -13,6 +13,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _gathered = [];
     private int _nextPairId;
 
+    // Colliders that left the world from a callback of this step, with the pair ids they had.
+    private readonly List<Collider> _parked = [];
+    private bool _dispatching;
+    private bool _returningParked;
+
     /// <summary>A collider became active: find its body (or make it static) at the next flush.</summary>
     internal void QueueCollider(Collider c)
     {
@@ -63,7 +68,7 @@ public sealed partial class PhysicsWorld
         }
         c.Body = null;
         // A fresh id on the way back in makes every overlap it had an enter again; nothing sends exits for it.
-        if (leavesWorld) c.PairId = 0;
+        if (leavesWorld) LeaveWorld(c);
     }
 
     /// <summary>The body's object was deactivated or the component disabled: the body and its colliders leave.</summary>
@@ -74,7 +79,7 @@ public sealed partial class PhysicsWorld
         {
             UnregisterShape(c);
             c.Body = null;
-            c.PairId = 0;
+            LeaveWorld(c);
         }
         rb.Colliders.Clear();
         _world.Remove(rb.Body);
@@ -123,11 +128,43 @@ public sealed partial class PhysicsWorld
     private void RegisterShape(Collider c, ColliderShape shape)
     {
         c.Shape = shape;
-        if (c.PairId == 0) c.PairId = ++_nextPairId;
+        if (c.PairId == 0) c.PairId = _returningParked && c.ParkedPairId != 0 ? c.ParkedPairId : ++_nextPairId;
+        c.ParkedPairId = 0;
         c.SyncedVersion = c.Transform.Version;
         c.CachedLayer = c.Owner.Layer;
         _shapeOwners[shape.ShapeId] = c;
         if (shape.IsTrigger) _triggers.Add(c);
+    }
+
+    /// <summary>
+    /// Takes the collider's pair id away, so its recorded pairs go stale. Inside this step's callbacks the id is kept
+    /// aside: a collider switched off and on again before they end has not left as far as its overlaps go (a
+    /// trigger resetting itself in its own enter must not enter twice).
+    /// </summary>
+    private void LeaveWorld(Collider c)
+    {
+        if (_dispatching && c.PairId != 0 && c.ParkedPairId == 0)
+        {
+            c.ParkedPairId = c.PairId;
+            _parked.Add(c);
+        }
+        c.PairId = 0;
+    }
+
+    /// <summary>After the callbacks: colliders switched back on take their old ids back, the others lose them.</summary>
+    private void ReturnParked()
+    {
+        _returningParked = true;
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            _returningParked = false;
+        }
+        foreach (var c in _parked) c.ParkedPairId = 0;
+        _parked.Clear();
     }
 
     private void UnregisterShape(Collider c)

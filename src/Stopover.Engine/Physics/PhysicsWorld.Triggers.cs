@@ -97,7 +97,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !c.ReceivesTriggers) continue;
+            // Disabled components hear these too, as long as their object is active.
+            if (!c.ReceivesTriggers || !c.IsAlive || !target.ActiveInHierarchy) continue;
             switch (kind)
             {
                 case PairEvent.Enter: c.InvokeTriggerEnter(other); break;

@@ -91,8 +91,17 @@ public sealed partial class PhysicsWorld
         SyncAfterStep();
         UpdateTriggers();
         UpdateContacts();
-        DispatchTriggers();
-        DispatchContacts();
+        _dispatching = true;
+        try
+        {
+            DispatchTriggers();
+            DispatchContacts();
+        }
+        finally
+        {
+            _dispatching = false;
+        }
+        if (_parked.Count > 0) ReturnParked();
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed class AllocationTests
         {
             var zone = scene.Zone($"Zone{i}", new Vector3(i * 6 - 6, 0.5f, 6), new Vector3(2, 2, 2), []);
             zones.Add(zone.Owner.AddComponent<EventCounter>());
-            zone.Enabled = false;
+            zone.Destroy(); // its journal allocates, and disabled components hear triggers too
         }
 
         var hits = new List<RaycastHit>(8);

@@ -177,4 +177,54 @@ public sealed class TriggerTests : IDisposable
         _scene.Host.Step(0.02);
         Assert.Equal(["Zone:enter:A", "Zone:enter:A"], _journal);
     }
+
+    [Theory]
+    [InlineData(false)] // the trigger collider switched off and on
+    [InlineData(true)] // the trigger's object deactivated and activated
+    public void ATriggerSwitchedOffAndOnInItsOwnEnterCallbackStaysEntered(bool wholeObject)
+    {
+        var zone = _scene.Zone("Zone", Vector3.Zero, new Vector3(4, 4, 4), _journal);
+        zone.RecordStays = false;
+        var collider = zone.Owner.GetComponent<BoxCollider>()!;
+        zone.OnEnter = _ =>
+        {
+            if (wholeObject)
+            {
+                zone.Owner.SetActive(false);
+                zone.Owner.SetActive(true);
+            }
+            else
+            {
+                collider.Enabled = false;
+                collider.Enabled = true;
+            }
+        };
+        var box = _scene.Box("Box", Vector3.Zero);
+        box.IsKinematic = true;
+        box.Owner.AddComponent(new TriggerProbe { Journal = _journal, RecordStays = false });
+
+        _scene.Run(0.2);
+        Assert.Equal(["Zone:enter:Box", "Box:enter:Zone"], _journal);
+
+        _journal.Clear();
+        box.Transform.Position = new Vector3(20, 0, 0);
+        _scene.Run(0.1);
+        Assert.Equal(["Zone:exit:Box", "Box:exit:Zone"], _journal);
+    }
+
+    [Fact]
+    public void DisabledComponentsOfActiveObjectsStillHearTriggersAndCollisions()
+    {
+        var zone = _scene.Zone("Zone", new Vector3(0, 0.5f, 0), new Vector3(4, 4, 4), _journal);
+        zone.RecordStays = false;
+        zone.Enabled = false;
+        var ground = _scene.Ground().AddComponent(new TriggerProbe { Journal = _journal });
+        ground.Enabled = false;
+        _scene.Box("Box", new Vector3(0, 1.5f, 0));
+
+        _scene.Run(1);
+
+        Assert.Contains("Zone:enter:Box", _journal);
+        Assert.Contains("Ground:hit:Box", _journal);
+    }
 }
