@@ -13,6 +13,7 @@ public abstract partial class Component
     private SceneObject? _owner;
     private bool _enabled = true;
     private bool _running;
+    private bool _creating;
     internal HookSet Hooks;
     internal int RoutineCount;
 
@@ -39,7 +40,9 @@ public abstract partial class Component
             if (_enabled == value) return;
             _enabled = value;
             if (!IsAlive || _owner is null || !_owner.ActiveInHierarchy || !IsCreated) return;
-            if (value) Start(); else Stop();
+            if (value && !_running && !_creating) Start();
+            else if (!value && _running) Stop();
+            else if (!value && RoutineCount > 0) Host.Routines.StopAll(this); // disabled in its creation hook
         }
     }
 
@@ -55,7 +58,10 @@ public abstract partial class Component
     /// <summary>The app gained (true) or lost (false) focus.</summary>
     protected virtual void OnFocusChanged(bool focused) { }
 
-    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this component; it runs at once up to its first wait. Allowed while the
+    /// component runs, and from its creation hook when it is enabled and its object active in the hierarchy.
+    /// </summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
     {
         Host.MainThread.AssertMainThread();
@@ -86,11 +92,21 @@ public abstract partial class Component
         if (!IsCreated)
         {
             IsCreated = true;
-            Guard(OnCreated);
-            if (!IsAlive || !_owner!.ActiveInHierarchy) return;
+            _creating = true;
+            try { Guard(OnCreated); }
+            finally { _creating = false; }
+            if (!IsAlive || !_owner!.ActiveInHierarchy || !_enabled)
+            {
+                // Routines the creation hook started end with it when the component is not going to run.
+                if (RoutineCount > 0) Host.Routines.StopAll(this);
+                return;
+            }
         }
         if (_enabled && !_running) Start();
     }
+
+    /// <summary>Whether a routine may be started for this component now (see <see cref="StartRoutine"/>).</summary>
+    internal bool CanOwnRoutines => _running || (_creating && _enabled && IsAlive && _owner!.ActiveInHierarchy);
 
     internal void HierarchyDeactivated()
     {
@@ -119,6 +135,7 @@ public abstract partial class Component
     {
         if (!IsAlive) return;
         if (_running) Stop();
+        if (RoutineCount > 0) Host.Routines.StopAll(this);
         if (IsCreated) Guard(OnDestroyed);
         IsAlive = false;
     }

@@ -11,6 +11,7 @@ public sealed partial class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"{Path} is destroyed");
         component.Attach(this);
         _components.Add(component);
+        _version++;
         if (ActiveInHierarchy) component.HierarchyActivated();
         return component;
     }
@@ -66,5 +67,9 @@ public sealed partial class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _version++;
+    }
 }

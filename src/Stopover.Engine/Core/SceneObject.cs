@@ -16,6 +16,9 @@ public sealed partial class SceneObject
     private bool _activeInHierarchy;
     private int _layer;
 
+    // Bumped whenever the children or components change, so a running activation notices its hooks' changes.
+    private int _version;
+
     /// <summary>Creates a root object in the host's active scene (or the given scene).</summary>
     public SceneObject(GameHost host, string name, Scene? scene = null)
     {
@@ -37,6 +40,7 @@ public sealed partial class SceneObject
         _parent = parent;
         _layer = parent._layer;
         parent._children.Add(this);
+        parent._version++;
         _activeInHierarchy = parent._activeInHierarchy;
     }
 
@@ -78,6 +82,7 @@ public sealed partial class SceneObject
             var list = _parent is null ? Scene.RootList : _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            if (_parent is not null) _parent._version++;
         }
     }
 
@@ -137,7 +142,7 @@ public sealed partial class SceneObject
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         var wasActive = ActiveInHierarchy;
-        if (_parent is null) Scene.RemoveRoot(this); else _parent._children.Remove(this);
+        if (_parent is null) Scene.RemoveRoot(this); else _parent.RemoveChild(this);
         _parent = parent;
         if (parent is null)
         {
@@ -146,6 +151,7 @@ public sealed partial class SceneObject
         else
         {
             parent._children.Add(this);
+            parent._version++;
             if (parent.Scene != Scene) MoveToScene(parent.Scene);
         }
         if (keepWorld) Transform.SetPositionAndRotation(pos, rot);
@@ -175,23 +181,61 @@ public sealed partial class SceneObject
         if (now != _activeInHierarchy) PropagateActivity(now);
     }
 
+    /// <summary>
+    /// Brings the subtree in line with <paramref name="active"/>. The hooks it calls may change anything: the object's
+    /// own activity (the walk stops: the change that did it has set things right), and its children and components
+    /// (the walk rescans; calls already made are no-ops the second time), so no object is left half-activated.
+    /// </summary>
     internal void PropagateActivity(bool active)
     {
         if (!IsAlive) return;
-        if (active)
+        if (active) ActivateTree();
+        else DeactivateTree();
+    }
+
+    private void ActivateTree()
+    {
+        _activeInHierarchy = true;
+        var version = _version;
+        for (var i = 0; i < _components.Count; i++)
         {
-            _activeInHierarchy = true;
-            for (var i = 0; i < _components.Count; i++) _components[i].HierarchyActivated();
-            for (var i = 0; i < _children.Count; i++)
-                if (_children[i]._activeSelf) _children[i].PropagateActivity(true);
+            if (!_activeInHierarchy || !IsAlive) return;
+            _components[i].HierarchyActivated();
+            if (_version != version) (version, i) = (_version, -1);
         }
-        else
+        for (var i = 0; i < _children.Count; i++)
         {
-            for (var i = 0; i < _children.Count; i++)
-                if (_children[i]._activeInHierarchy) _children[i].PropagateActivity(false);
-            for (var i = 0; i < _components.Count; i++) _components[i].HierarchyDeactivated();
-            _activeInHierarchy = false;
+            if (!_activeInHierarchy || !IsAlive) return;
+            var child = _children[i];
+            if (child._activeSelf && !child._activeInHierarchy) child.PropagateActivity(true);
+            if (_version != version) (version, i) = (_version, -1);
         }
+    }
+
+    private void DeactivateTree()
+    {
+        // Inactive from the start, as the disable hooks see it: nothing they enable underneath comes alive.
+        _activeInHierarchy = false;
+        var version = _version;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_activeInHierarchy || !IsAlive) return;
+            var child = _children[i];
+            if (child._activeInHierarchy) child.PropagateActivity(false);
+            if (_version != version) (version, i) = (_version, -1);
+        }
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_activeInHierarchy || !IsAlive) return;
+            _components[i].HierarchyDeactivated();
+            if (_version != version) (version, i) = (_version, -1);
+        }
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        _children.Remove(child);
+        _version++;
     }
 
     /// <summary>Marks this object for destruction at the end of the frame.</summary>
@@ -210,7 +254,7 @@ public sealed partial class SceneObject
         if (!IsAlive) return;
         if (_activeInHierarchy) PropagateActivity(false);
         DestroyTree();
-        if (_parent is null) Scene.RemoveRoot(this); else _parent._children.Remove(this);
+        if (_parent is null) Scene.RemoveRoot(this); else _parent.RemoveChild(this);
         _parent = null;
     }
 

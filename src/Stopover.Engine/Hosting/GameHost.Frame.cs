@@ -8,9 +8,16 @@ public sealed partial class GameHost
     /// <summary>Most fixed steps in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
     public const int MaxFixedStepsPerFrame = 5;
 
-    private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<Component> _componentDestroyQueue = [];
+    private List<SceneObject> _destroyQueue = [];
+    private List<Component> _componentDestroyQueue = [];
+    private List<SceneObject> _destroying = [];
+    private List<Component> _componentsDestroying = [];
     private double _fixedAccumulator;
+    private long _simulatedTicks;
+    private bool _draining;
+
+    /// <summary>True while <see cref="Step"/> runs; destroys requested outside a frame are carried out by whoever asked.</summary>
+    internal bool InFrame { get; private set; }
 
     /// <summary>How far the render is between the last two fixed steps, 0-1 (for interpolated bodies).</summary>
     public float FixedStepAlpha { get; private set; }
@@ -22,28 +29,49 @@ public sealed partial class GameHost
     private void RunFrame(double realSeconds)
     {
         _current = this;
-        Backend.PollInput(Input.Feed);
-        Input.BeginFrame();
-        if (Time.DateTime is SimulatedTimeProvider sim) sim.Advance(TimeSpan.FromSeconds(realSeconds), _timerFailed);
-        Time.BeginFrame(realSeconds);
-        MainThread.Drain();
-        if (Backend.CloseRequested) Quit();
+        InFrame = true;
+        try
+        {
+            Backend.PollInput(Input.Feed);
+            Input.BeginFrame();
+            AdvanceSimulatedDate(realSeconds);
+            Time.BeginFrame(realSeconds);
+            MainThread.Drain();
+            if (Backend.CloseRequested) Quit();
 
-        Behaviours.RunFirstFrames();
-        RunFixedSteps();
-        Behaviours.RunFirstFrames();
+            RunFixedSteps();
+            Behaviours.RunFirstFrames();
 
-        Ui.ProcessInput();
-        Behaviours.RunUpdate();
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        Routines.RunFramePass();
-        Behaviours.RunLateUpdate();
-        Audio.Update();
+            Ui.ProcessInput();
+            Behaviours.RunUpdate();
+            Tweens.Update(Time.DeltaTimeDouble, Time.UnscaledDeltaTimeDouble);
+            Routines.RunFramePass();
+            Behaviours.RunFirstFrames(); // components enabled since the frame update start before their late update
+            Behaviours.RunLateUpdate();
+            Audio.Update();
 
-        Physics.Interpolate(FixedStepAlpha);
-        Backend.Render(this);
-        Routines.RunEndOfFrame();
-        EndOfFrame();
+            Physics.Interpolate(FixedStepAlpha);
+            Backend.Render(this);
+            Routines.RunEndOfFrame();
+            EndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>
+    /// Moves a simulated date-time to its start plus the real time run so far, in whole ticks of the total, so
+    /// rounding each frame's time to ticks does not drift (1/60 s is not a whole number of ticks).
+    /// </summary>
+    private void AdvanceSimulatedDate(double realSeconds)
+    {
+        if (Time.DateTime is not SimulatedTimeProvider sim) return;
+        var real = Time.RealTimeDouble + (realSeconds >= 0 ? realSeconds : 0);
+        var total = (long)Math.Round(real * TimeSpan.TicksPerSecond);
+        if (total > _simulatedTicks) sim.Advance(TimeSpan.FromTicks(total - _simulatedTicks), _timerFailed);
+        _simulatedTicks = total;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames paced by the backend (simulated headless).</summary>
@@ -73,10 +101,12 @@ public sealed partial class GameHost
     private void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
-        _fixedAccumulator += Time.FrameDelta;
+        _fixedAccumulator += Time.DeltaTimeDouble;
         var n = 0;
-        while (_fixedAccumulator >= step && n < MaxFixedStepsPerFrame)
+        while (GameClock.Reached(_fixedAccumulator, step) && n < MaxFixedStepsPerFrame)
         {
+            // Components enabled in an earlier step of this frame (or since the last frame) start first.
+            Behaviours.RunFirstFrames();
             Time.InFixedStep = true;
             try
             {
@@ -94,7 +124,7 @@ public sealed partial class GameHost
         }
         if (n == MaxFixedStepsPerFrame && _fixedAccumulator >= step) _fixedAccumulator %= step;
         FixedStepsThisFrame = n;
-        FixedStepAlpha = (float)(_fixedAccumulator / step);
+        FixedStepAlpha = (float)Math.Clamp(_fixedAccumulator / step, 0.0, 1.0);
     }
 
     internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);
@@ -106,17 +136,38 @@ public sealed partial class GameHost
 
     private void EndOfFrame()
     {
-        // Destroys may queue more destroys (a destroyed handler destroying another object): drain.
+        DrainDestroys();
+        Scenes.ProcessEndOfFrame();
+        // A scene activated just now may have destroyed some of its own objects (duplicate managers): gone this frame.
+        DrainDestroys();
+        Settings.CommitFrame();
+    }
+
+    /// <summary>Carries out the queued destroys; they may queue more (a destroyed handler destroying another object).</summary>
+    internal void DrainDestroys()
+    {
+        if (_draining) return; // a destroy hook that loads a scene: the running drain picks up what it queues
+        _draining = true;
+        try
+        {
+            DrainQueues();
+        }
+        finally
+        {
+            _draining = false;
+        }
+    }
+
+    private void DrainQueues()
+    {
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects) o.DestroyImmediate();
-            var comps = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in comps) c.DestroySelf();
+            (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
+            (_componentsDestroying, _componentDestroyQueue) = (_componentDestroyQueue, _componentsDestroying);
+            foreach (var o in _destroying) o.DestroyImmediate();
+            _destroying.Clear();
+            foreach (var c in _componentsDestroying) c.DestroySelf();
+            _componentsDestroying.Clear();
         }
-        Scenes.ProcessEndOfFrame();
-        Settings.CommitFrame();
     }
 }

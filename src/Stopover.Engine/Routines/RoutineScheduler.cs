@@ -27,10 +27,15 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting to be resumed.</summary>
     public int Count => _frameWaits.Count + _endOfFrame.Count + _endOfPhysics.Count;
 
+    /// <summary>
+    /// Starts a routine owned by <paramref name="owner"/> and runs it at once up to its first wait. Refused (with a
+    /// log line, returning a default handle) unless the owner is running or is in its creation hook, enabled, on an
+    /// object active in the hierarchy.
+    /// </summary>
     public RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!owner.IsActiveAndEnabled)
+        if (!owner.CanOwnRoutines)
         {
             _log.Warning($"routine not started: {owner} is inactive or disabled");
             return default;
@@ -50,17 +55,22 @@ public sealed class RoutineScheduler
         if (handle.IsRunning) End(handle.Routine!);
     }
 
+    /// <summary>Ends every routine of <paramref name="owner"/>, also those a running pass has taken off their lists.</summary>
     public void StopAll(Component owner)
     {
         StopIn(_frameWaits, owner);
         StopIn(_endOfFrame, owner);
         StopIn(_endOfPhysics, owner);
+        StopIn(_resuming, owner);
     }
 
     private void StopIn(List<Routine> list, Component owner)
     {
-        foreach (var r in list)
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
             if (r.Active && r.Owner == owner) End(r);
+        }
     }
 
     /// <summary>Frame pass: next-frame, game-seconds, real-seconds, until and routine waits.</summary>
@@ -92,8 +102,8 @@ public sealed class RoutineScheduler
         return w.Kind switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => _clock.TimeDouble >= r.ResumeAt,
-            WaitKind.RealSeconds => _clock.RealTimeDouble >= r.ResumeAt,
+            WaitKind.GameSeconds => GameClock.Reached(_clock.TimeDouble, r.ResumeAt),
+            WaitKind.RealSeconds => GameClock.Reached(_clock.RealTimeDouble, r.ResumeAt),
             WaitKind.Until => SafeCondition(r),
             WaitKind.Routine => !w.Routine.IsRunning,
             _ => true,

@@ -7,6 +7,7 @@ namespace Stopover.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private List<SceneObject>? _heldSurvivors;
 
     internal Scene(GameHost host, string name, int buildIndex)
     {
@@ -51,12 +52,26 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
+    /// <summary>An object built here and marked to survive scene changes before this scene went live.</summary>
+    internal void HoldSurvivor(SceneObject o) => (_heldSurvivors ??= []).Add(o);
+
     internal void Activate()
     {
         if (IsActivated) return;
         IsActivated = true;
+        if (_heldSurvivors is { } held)
+        {
+            _heldSurvivors = null;
+            foreach (var o in held)
+                if (o.ActiveSelf && o.IsAlive && !o.ActiveInHierarchy && o.Parent is null && o.Scene.IsActivated)
+                    o.PropagateActivity(true);
+        }
         foreach (var root in _roots.ToArray())
-            if (root.ActiveSelf && root.IsAlive) root.PropagateActivity(true);
+        {
+            // Hooks of earlier roots may have re-parented, moved or activated later ones.
+            if (root.ActiveSelf && root.IsAlive && !root.ActiveInHierarchy && root.Parent is null && root.Scene == this)
+                root.PropagateActivity(true);
+        }
     }
 
     internal void DestroyAll()

@@ -75,14 +75,20 @@ public sealed partial class SceneManager
     public SceneLoadOperation LoadInBackground(string name, LoadSceneMode mode = LoadSceneMode.Replace, bool allowActivation = true) =>
         Queue(Find(name) ?? throw new ArgumentException($"no scene named '{name}'"), mode, allowActivation, immediate: false);
 
-    /// <summary>Moves a root object (and its subtree) to the survivors' scene; a child is detached to a root first.</summary>
+    /// <summary>
+    /// Moves a root object (and its subtree) to the survivors' scene; a child is detached to a root first. Marked
+    /// while its scene is still being built (dormant), it goes live when that scene is activated, before the scene's
+    /// own objects.
+    /// </summary>
     public void SurviveSceneChange(SceneObject obj)
     {
         if (obj.Parent is not null) obj.SetParent(null);
         if (obj.Scene == Survivors) return;
-        obj.Scene.RemoveRoot(obj);
+        var from = obj.Scene;
+        from.RemoveRoot(obj);
         obj.MoveToScene(Survivors);
         Survivors.AddRoot(obj);
+        if (!from.IsActivated) from.HoldSurvivor(obj);
     }
 
     /// <summary>First active object with the tag, in any loaded scene.</summary>
@@ -175,6 +181,8 @@ public sealed partial class SceneManager
         var op = new SceneLoadOperation(def, mode, true);
         Build(op);
         Activate(op);
+        // Outside a frame there is no end of frame to wait for: what the activation destroyed goes now.
+        if (!_host.InFrame) _host.DrainDestroys();
         return op.Scene!;
     }
 

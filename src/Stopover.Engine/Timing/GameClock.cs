@@ -11,7 +11,14 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
+    /// <summary>
+    /// How far short of a due time a clock may be and still count as there: frame times summed over a wait carry
+    /// rounding far below this, and a microsecond is far below any frame.
+    /// </summary>
+    public const double DueTolerance = 1e-6;
+
     private float _frameDelta;
+    private double _frameDeltaExact;
 
     public GameClock(TimeProvider dateTime) => DateTime = dateTime;
 
@@ -62,10 +69,20 @@ public sealed class GameClock
         if (!(realDelta >= 0)) realDelta = 0;
         FrameCount++;
         UnscaledDeltaTime = (float)realDelta;
+        UnscaledDeltaTimeDouble = realDelta;
         RealTimeDouble += realDelta;
-        _frameDelta = (float)Math.Min(realDelta * _timeScale, MaxDeltaTime);
-        TimeDouble += _frameDelta;
+        // Summed in double: single-precision frame times fall short of whole seconds and cost a frame.
+        _frameDeltaExact = Math.Min(realDelta * _timeScale, 1.0 / 3.0);
+        _frameDelta = (float)_frameDeltaExact;
+        TimeDouble += _frameDeltaExact;
     }
 
-    internal float FrameDelta => _frameDelta;
+    /// <summary>Game seconds of this frame in double precision (outside fixed steps).</summary>
+    public double DeltaTimeDouble => _frameDeltaExact;
+
+    /// <summary>Real seconds of this frame in double precision.</summary>
+    public double UnscaledDeltaTimeDouble { get; private set; }
+
+    /// <summary>Whether a clock reading <paramref name="now"/> has reached <paramref name="due"/>, within <see cref="DueTolerance"/>.</summary>
+    public static bool Reached(double now, double due) => now >= due - DueTolerance;
 }

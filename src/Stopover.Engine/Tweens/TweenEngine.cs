@@ -88,7 +88,7 @@ public sealed partial class TweenEngine
         return false;
     }
 
-    internal void Update(float gameDelta, float realDelta)
+    internal void Update(double gameDelta, double realDelta)
     {
         if (_updating) return;
         _updating = true;

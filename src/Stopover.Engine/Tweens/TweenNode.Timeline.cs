@@ -1,9 +1,12 @@
+using Stopover.Engine.Timing;
+
 namespace Stopover.Engine.Tweens;
 
 internal abstract partial class TweenNode
 {
     private double _position;
     private long _loop;
+    private bool _inStepCallback;
 
     /// <summary>True once the timeline has passed the delay and read its start values.</summary>
     internal bool HasRendered { get; private set; }
@@ -18,7 +21,7 @@ internal abstract partial class TweenNode
         _duration > 0f ? (int)Math.Min(int.MaxValue, Elapsed / _duration) : CompleteFired ? FiniteLoops : 0;
 
     /// <summary>Moves the timeline on by <paramref name="seconds"/>; true when it reached its end.</summary>
-    internal bool Advance(float seconds) => GoTo(_position + (seconds > 0f ? seconds : 0f));
+    internal bool Advance(double seconds) => GoTo(_position + (seconds > 0.0 ? seconds : 0.0));
 
     /// <summary>
     /// Shows the state at <paramref name="position"/> seconds into the timeline (delay included), clamped to it;
@@ -34,7 +37,8 @@ internal abstract partial class TweenNode
 
         var total = Total;
         if (!(position > 0.0)) position = 0.0;
-        if (position > total) position = total;
+        // Frame times summed over the tween fall short of its float length by rounding alone: that is the end.
+        if (position > total || GameClock.Reached(position, total - total * FloatRounding)) position = total;
         _position = position;
         if (position < _delay)
         {
@@ -93,7 +97,14 @@ internal abstract partial class TweenNode
 
         var forward = LoopType != LoopType.Yoyo || (loop & 1) == 0;
         Render(loop, Easing.Evaluate(Ease, forward ? t : 1f - t));
-        StepCallback?.Invoke();
+        // A step callback that completes its own tween (or the sequence it is in) jumps to the end here, once:
+        // calling it again from that jump would recurse without end.
+        if (StepCallback is not null && !_inStepCallback)
+        {
+            _inStepCallback = true;
+            try { StepCallback(); }
+            finally { _inStepCallback = false; }
+        }
         if (!Alive) return false; // killed by its own callback
 
         if (!done)
@@ -107,6 +118,9 @@ internal abstract partial class TweenNode
         if (Alive) CompleteCallback?.Invoke();
         return true;
     }
+
+    /// <summary>Relative rounding of a length given in single precision (delays and durations are floats).</summary>
+    private const double FloatRounding = 2.4e-7;
 
     private void ResetTimeline()
     {

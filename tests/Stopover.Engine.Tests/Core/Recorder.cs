@@ -3,15 +3,27 @@ using Stopover.Engine.Routines;
 
 namespace Stopover.Engine.Tests.Core;
 
-/// <summary>A component that writes every lifecycle call it receives into a shared journal.</summary>
+/// <summary>A component that writes every lifecycle call it receives into a shared journal, and can act from its hooks.</summary>
 internal sealed class Recorder : Component
 {
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "r";
     public Func<IEnumerator<Wait>>? RoutineOnFirstFrame { get; set; }
+    public Action<Recorder>? OnCreatedAction { get; set; }
+    public Action<Recorder>? OnEnabledAction { get; set; }
 
-    protected override void OnCreated() => Journal.Add($"{Label}.created");
-    protected override void OnEnabled() => Journal.Add($"{Label}.enabled");
+    protected override void OnCreated()
+    {
+        Journal.Add($"{Label}.created");
+        OnCreatedAction?.Invoke(this);
+    }
+
+    protected override void OnEnabled()
+    {
+        Journal.Add($"{Label}.enabled");
+        OnEnabledAction?.Invoke(this);
+    }
+
     protected override void OnFirstFrame()
     {
         Journal.Add($"{Label}.first");

@@ -75,4 +75,89 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(_host.Scenes.FindWithTag("Player"));
         Assert.Same(a, _host.Scenes.FindByName("a"));
     }
+
+    [Theory]
+    [InlineData(false)] // requested in a frame, activated at its end
+    [InlineData(true)] // loaded outside any frame, as at start-up
+    public void ADuplicateManagerThatDestroysItselfAtCreationNeverGetsAFrame(bool loadNow)
+    {
+        SingletonProbe? instance = null;
+        var builds = 0;
+        _host.Scenes.Register(new SceneDefinition(2, "level", s => s.CreateObject("Manager").AddComponent(new SingletonProbe
+        {
+            Journal = _journal,
+            Label = "m" + ++builds,
+            Existing = () => instance,
+            Register = m => instance = m,
+        })));
+
+        Load();
+        Load();
+
+        var duplicate = _host.Scenes.FindPath("Manager");
+        Assert.Same(instance!.Owner, duplicate);
+        Assert.Contains("m2.destroyed", _journal);
+        _host.RunFrames(2);
+        Assert.DoesNotContain("m2.first", _journal);
+        Assert.DoesNotContain("m2.update", _journal);
+        Assert.Contains("m1.update", _journal);
+
+        void Load()
+        {
+            if (loadNow)
+            {
+                _host.Scenes.LoadNow("level");
+                return;
+            }
+            _host.Scenes.Load(2);
+            _host.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void AnObjectMarkedToSurviveWhileItsSceneIsBuiltGoesLiveWithTheSceneAndStays()
+    {
+        SceneObject? keeper = null;
+        _host.Scenes.Register(new SceneDefinition(3, "hub", s =>
+        {
+            keeper = s.CreateObject("Keeper");
+            keeper.AddComponent(new Recorder { Journal = _journal, Label = "keeper" });
+            s.Host.Scenes.SurviveSceneChange(keeper);
+        }));
+
+        var op = _host.Scenes.LoadInBackground(3, allowActivation: false);
+        _host.RunFrames(5);
+        Assert.DoesNotContain("keeper.created", _journal); // dormant with the scene it was built in
+        op.AllowActivation = true;
+        _host.RunFrames(2);
+        Assert.True(keeper!.ActiveInHierarchy);
+        Assert.Contains("keeper.update", _journal);
+
+        _host.Scenes.Load(1);
+        _host.RunFrames(2);
+        Assert.True(keeper.ActiveInHierarchy);
+        Assert.DoesNotContain("keeper.disabled", _journal);
+        Assert.Same(_host.Scenes.Survivors, keeper.Scene);
+    }
+
+    [Fact]
+    public void UnloadingAnAdditiveSceneDestroysOnlyItsObjects()
+    {
+        _host.Scenes.LoadNow("splash");
+        var active = _host.Scenes.ActiveScene;
+        var menu = _host.Scenes.LoadNow("menu", LoadSceneMode.Additive);
+        Assert.Equal(2, _host.Scenes.LoadedScenes.Count);
+        var menuRoot = _host.Scenes.FindPath("MenuRoot")!;
+
+        _host.Scenes.Unload(menu);
+
+        Assert.Equal(["menu.disabled", "menu.destroyed"], _journal.Where(x => x.StartsWith("menu.", StringComparison.Ordinal)).Skip(2));
+        Assert.False(menuRoot.IsAlive);
+        Assert.Null(_host.Scenes.FindPath("MenuRoot"));
+        Assert.False(menu.IsLoaded);
+        Assert.Same(active, _host.Scenes.ActiveScene);
+        Assert.Equal([active], _host.Scenes.LoadedScenes);
+        Assert.True(_host.Scenes.FindPath("SplashRoot")!.ActiveInHierarchy);
+        Assert.DoesNotContain("splash.disabled", _journal);
+    }
 }

@@ -118,4 +118,35 @@ public sealed class TimedWaitTests : IDisposable
             }
         }
     }
+
+    public static TheoryData<int, WaitKind, double> FrameRates()
+    {
+        var data = new TheoryData<int, WaitKind, double>();
+        foreach (var fps in new[] { 50, 60, 120, 144 })
+            foreach (var kind in new[] { WaitKind.GameSeconds, WaitKind.RealSeconds })
+                foreach (var seconds in new[] { 1.0, 2.0, 0.5 })
+                    data.Add(fps, kind, seconds);
+        return data;
+    }
+
+    /// <summary>Whole and half seconds at the common frame rates: summing frame times must not cost a frame.</summary>
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void AWaitResumesInTheExactFrameItsTimeIsReached(int fps, WaitKind kind, double seconds)
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false, Backend = new NullBackend(1.0 / fps) });
+        var owner = new SceneObject(host, "owner").AddComponent<ActionComponent>();
+        long resumedIn = 0;
+        owner.StartRoutine(Body());
+
+        host.RunFrames((int)(seconds * fps) + 3);
+
+        Assert.Equal((long)Math.Round(seconds * fps), resumedIn);
+
+        IEnumerator<Wait> Body()
+        {
+            yield return kind == WaitKind.GameSeconds ? Wait.GameSeconds(seconds) : Wait.RealSeconds(seconds);
+            resumedIn = host.Time.FrameCount;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Stopover.Engine.Hosting;
 using Stopover.Engine.Tweens;
 
 namespace Stopover.Engine.Tests.Tweens;
@@ -154,5 +155,30 @@ public sealed class TweenClockTests : TweenTestHost
         Host.Time.TimeScale = 1f;
         Host.RunFrames(10);
         Assert.Equal((1, 1), (game, real));
+    }
+
+    public static TheoryData<int, bool, bool> FrameRates()
+    {
+        var data = new TheoryData<int, bool, bool>();
+        foreach (var fps in new[] { 50, 60, 120, 144 })
+            foreach (var delayedCall in new[] { false, true })
+                foreach (var realTime in new[] { false, true })
+                    data.Add(fps, delayedCall, realTime);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void OneSecondTweensAndDelayedCallsEndInTheFrameTheSecondIsReached(int fps, bool delayedCall, bool realTime)
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false, Backend = new NullBackend(1.0 / fps) });
+        long doneIn = 0;
+        var v = 0f;
+        if (delayedCall) host.Tweens.DelayedCall(1f, () => doneIn = host.Time.FrameCount, realTime);
+        else host.Tweens.To(() => v, x => v = x, 1f, 1f).SetUpdate(realTime).OnComplete(() => doneIn = host.Time.FrameCount);
+
+        host.RunFrames(fps + 3);
+
+        Assert.Equal(fps, doneIn);
     }
 }

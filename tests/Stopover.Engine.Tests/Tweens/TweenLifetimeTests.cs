@@ -129,4 +129,33 @@ public sealed class TweenLifetimeTests : TweenTestHost
         Assert.Equal(victimAtKill, victim);
         Assert.False(victimTween.IsActive);
     }
+
+    [Theory]
+    [InlineData(false, false)] // Complete() from the tween's own step callback
+    [InlineData(true, false)] // Kill(complete: true) from it
+    [InlineData(false, true)] // Complete() of a sequence from its child's step callback
+    public void CompletingFromItsOwnStepCallbackCompletesOnce(bool kill, bool sequence)
+    {
+        var completed = 0;
+        Tween tween = default;
+        Sequence seq = default;
+        tween = ValueTo(10f, 1f).OnStep(() =>
+        {
+            if (Value < 3f) return;
+            if (sequence) seq.Complete();
+            else if (kill) tween.Kill(complete: true);
+            else tween.Complete();
+        });
+        if (sequence) seq = Host.Tweens.Sequence().Append(tween).OnComplete(() => completed++);
+        else tween.OnComplete(() => completed++);
+
+        Host.RunFrames(5);
+
+        Assert.Equal(10f, Value);
+        Assert.Equal(1, completed);
+        Assert.False(tween.IsActive);
+        Assert.False(seq.IsActive);
+        Assert.Equal(0, Host.ExceptionCount);
+        Assert.False(Host.Log.Contains("threw"));
+    }
 }
