@@ -1,0 +1,53 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+using Stopover.Engine.Scenes;
+using Stopover.Game.Menu;
+using Stopover.Packages.Vehicles;
+using Stopover.Packages.World;
+
+namespace Stopover.Game.Scenes;
+
+public static partial class MainMenuScene
+{
+    // A short town street at golden hour behind the title: a bus waiting at its stop, shops and flats, trees and
+    // lamps, with the camera drifting slowly along the kerb.
+    private static Camera BuildBackdrop(Scene scene)
+    {
+        var street = scene.CreateObject("Backdrop");
+        GroundBuilder.Build(scene, new Vector3(0f, 0f, 0f), new Vector2(240f, 240f), parent: street);
+        RoadSurfaceBuilder.Build(scene, [new Vector3(-110f, 0f, 0f), new Vector3(110f, 0f, 0f)], parent: street, name: "Street");
+        BusStationBuilder.Build(scene, new Vector3(-4f, 0f, -5.2f), 90f, parent: street);
+
+        var styles = new[] { BuildingStyle.Shop, BuildingStyle.Apartment, BuildingStyle.Office, BuildingStyle.Shop, BuildingStyle.House, BuildingStyle.Apartment };
+        for (var i = 0; i < 9; i++)
+        {
+            var style = styles[i % styles.Length];
+            var size = BuildingBuilder.SuggestSize(style, i + 3);
+            var x = -64f + i * 16f;
+            BuildingBuilder.Build(scene, new Vector3(x, 0f, -15f - size.Z * 0.5f), 0f, style, size, i + 3, street);
+            var across = styles[(i + 2) % styles.Length];
+            var sizeAcross = BuildingBuilder.SuggestSize(across, i + 20);
+            BuildingBuilder.Build(scene, new Vector3(x + 7f, 0f, 15f + sizeAcross.Z * 0.5f), 180f, across, sizeAcross, i + 20, street);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            TreeBuilder.Build(scene, new Vector3(-58f + i * 17f, 0f, -10.5f), i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, i, 0.9f, street);
+            StreetLightBuilder.Build(scene, new Vector3(-50f + i * 17f, 0f, 8.8f), 180f, parent: street);
+        }
+
+        var bus = GarageBuses.CreateModel(scene, new Vector3(-4f, 0f, -2.2f), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)),
+            new BusLook(Color.FromHex("#ECE9E2"), Color.FromHex("#1F5FA8")));
+        bus.Name = "BackdropBus";
+        bus.SetParent(street);
+
+        var cameraObject = scene.CreateObject("BackdropCamera");
+        cameraObject.Transform.Position = new Vector3(-22f, 3.2f, 9f);
+        cameraObject.Transform.LookAt(new Vector3(-4f, 1.8f, -3f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 52f;
+        camera.FarClip = 400f;
+        cameraObject.AddComponent(new BackdropDrift { Travel = new Vector3(16f, 0.6f, 0f), LookAt = new Vector3(-4f, 1.8f, -3f), Seconds = 18f });
+        return camera;
+    }
+}
