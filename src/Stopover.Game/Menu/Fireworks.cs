@@ -11,7 +11,7 @@ namespace Stopover.Game.Menu;
 public sealed class Fireworks : Component
 {
     private const int Bursts = 4;
-    private const int SparksPerBurst = 18;
+    private const int SparksPerBurst = 28;
     private static readonly Color[] Colours =
         [Color.FromHex("#FFC21C"), Color.FromHex("#E5483A"), Color.FromHex("#3E7BE0"), Color.FromHex("#2FB86A"), Color.FromHex("#FFFFFF")];
 
@@ -37,7 +37,7 @@ public sealed class Fireworks : Component
         for (var i = 0; i < count; i++)
         {
             var spark = Owner.CreateChild("Spark" + i);
-            spark.Transform.LocalScale = new Vector3(0.18f);
+            spark.Transform.LocalScale = new Vector3(0.35f);
             spark.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = materials[(i / SparksPerBurst + i) % materials.Length] });
             spark.SetActive(false);
             _sparks[i] = spark.Transform;
@@ -83,7 +83,7 @@ public sealed class Fireworks : Component
             _velocity[i] += new Vector3(0f, -6f, 0f) * dt;
             _velocity[i] *= 1f - 0.8f * dt;
             _sparks[i].LocalPosition += _velocity[i] * dt;
-            _sparks[i].LocalScale = new Vector3(0.2f * (1f - _age[i] / 1.8f));
+            _sparks[i].LocalScale = new Vector3(0.4f * (1f - _age[i] / 1.8f));
         }
     }
 

@@ -33,7 +33,7 @@ public static partial class MainMenuScene
         for (var i = 0; i < 8; i++)
         {
             TreeBuilder.Build(scene, new Vector3(-58f + i * 17f, 0f, -10.5f), i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, i, 0.9f, street);
-            StreetLightBuilder.Build(scene, new Vector3(-50f + i * 17f, 0f, 8.8f), 180f, parent: street);
+            StreetLightBuilder.Build(scene, new Vector3(-42f + i * 17f, 0f, -9.6f), 0f, parent: street);
         }
 
         var bus = GarageBuses.CreateModel(scene, new Vector3(-4f, 0f, -2.2f), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)),

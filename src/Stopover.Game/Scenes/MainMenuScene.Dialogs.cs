@@ -40,10 +40,12 @@ public static partial class MainMenuScene
         var box = UiKit.Panel(o, "Box", Vector2.Zero, DialogSize).Owner;
         var text = UiKit.Body(box, "Message", message, new Vector2(0f, -20f), new Vector2(DialogSize.X - 120f, 200f));
         text.FontSize = UiType.Body + 6f;
-        UiKit.Title(box, "Title", title, new Vector2(0f, -70f), new Vector2(DialogSize.X - 100f, 80f), UiAnchor.Top);
+        UiKit.Title(box, "Title", title, new Vector2(0f, -110f), new Vector2(DialogSize.X - 100f, 80f), UiAnchor.Top);
         if (icon != IconKind.None)
         {
-            var badge = UiFactory.Image(box, "Badge", new Vector2(0f, 10f), new Vector2(140f, 140f), UiPalette.Yellow, UiShape.Circle, UiAnchor.Top);
+            // Sits on the box's top edge, half out of it.
+            var badge = UiFactory.Image(box, "Badge", Vector2.Zero, new Vector2(140f, 140f), UiPalette.Yellow, UiShape.Circle, UiAnchor.Top);
+            badge.RectTransform!.Pivot = UiAnchor.Center;
             badge.RaycastTarget = false;
             Icons.Create(badge.Owner, "Icon", icon, Vector2.Zero, 90f, UiPalette.Ink);
         }

@@ -55,7 +55,7 @@ public static partial class MainMenuScene
         for (var i = 0; i < buses.Count; i++) line[i] = BuildGarageBus(scene, env, i, buses[i]);
 
         var fireworks = env.CreateChild("fireworks");
-        fireworks.AddComponent(new Fireworks { Radius = 9f, Height = 8f });
+        fireworks.AddComponent(new Fireworks { Radius = 7f, Height = 5f });
         fireworks.SetActive(false);
 
         var rig = env.CreateChild("GarageCameraRig");

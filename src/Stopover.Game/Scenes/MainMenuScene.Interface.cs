@@ -4,6 +4,7 @@ using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
 using Stopover.Game.Menu;
 using Stopover.Game.Presentation.Interface;
+using Stopover.Game.State;
 
 namespace Stopover.Game.Scenes;
 
@@ -63,7 +64,11 @@ public static partial class MainMenuScene
 
     private static Text CoinCounter(SceneObject parent, string name, List<Text> coins, Vector2 position, Vector2? anchor = null)
     {
-        var counter = UiKit.CoinCounter(parent, name, 0, position, 84f, 320f, anchor ?? UiAnchor.TopRight);
+        // Starts on the stored balance so nothing shows 0 before the counter's first step.
+        var balance = parent.Host.Settings.GetInt(Keys.Coin, Keys.CoinDefault);
+        var counter = UiKit.CoinCounter(parent, name, balance, position, 84f, 320f, anchor ?? UiAnchor.TopRight);
+        // The menu's counter writes plain digits; start the same way.
+        counter.Number.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coins.Add(counter.Number);
         return counter.Number;
     }

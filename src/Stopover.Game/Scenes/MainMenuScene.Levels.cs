@@ -64,9 +64,9 @@ public static partial class MainMenuScene
         var lockIcon = Icons.Create(tile, "Lock", IconKind.Lock, new Vector2(0f, -82f), 96f, UiPalette.Grey600).Owner;
         lockIcon.AddComponent<LockOpenAnimation>().Enabled = false;
 
-        var open = UiFactory.Image(tile, "Open", new Vector2(-22f, -22f), new Vector2(64f, 64f), UiPalette.Go, UiShape.Circle, UiAnchor.TopRight);
+        var open = UiFactory.Image(tile, "Open", new Vector2(-14f, -14f), new Vector2(52f, 52f), UiPalette.Go, UiShape.Circle, UiAnchor.TopRight);
         open.RaycastTarget = false;
-        Icons.Create(open.Owner, "Check", IconKind.Check, Vector2.Zero, 44f, Color.White);
+        Icons.Create(open.Owner, "Check", IconKind.Check, Vector2.Zero, 36f, Color.White);
         open.Owner.SetActive(false);
 
         UiKit.Body(tile, "Caption", "LEVEL", new Vector2(0f, -34f), new Vector2(220f, 44f), UiAnchor.Top, UiPalette.Grey600).Bold = true;

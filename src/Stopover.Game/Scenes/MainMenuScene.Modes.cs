@@ -66,10 +66,10 @@ public static partial class MainMenuScene
         art.RaycastTarget = false;
         Icons.Create(art.Owner, "Icon", ModeIcons[position], Vector2.Zero, 150f, Color.White);
 
-        UiKit.Title(card, "Name", GameModes.NameOf(mode).ToUpperInvariant(), new Vector2(0f, -290f), new Vector2(300f, 64f), UiAnchor.Top).FontSize = 46f;
+        UiKit.Title(card, "Name", GameModes.NameOf(mode).ToUpperInvariant(), new Vector2(0f, -300f), new Vector2(300f, 64f), UiAnchor.Top).FontSize = 46f;
 
         // The progress widget is the bar's track; child 0 its percentage above it, child 1 the fill.
-        var track = UiFactory.Image(card, "Progress", new Vector2(0f, 150f), new Vector2(270f, 18f), UiPalette.Grey200, UiShape.RoundedRectangle, UiAnchor.Bottom);
+        var track = UiFactory.Image(card, "Progress", new Vector2(0f, 120f), new Vector2(270f, 18f), UiPalette.Grey200, UiShape.RoundedRectangle, UiAnchor.Bottom);
         track.CornerRadius = 9f;
         track.RaycastTarget = false;
         var widget = track.Owner;
@@ -116,7 +116,7 @@ public static partial class MainMenuScene
     // A dark veil over the card's picture and name, with a lock; the card's child 3. Tapping it explains the lock.
     private static SceneObject LockOverlay(SceneObject card, string name, Action onTap)
     {
-        var veil = UiFactory.Image(card, name, Vector2.Zero, new Vector2(320f, 370f), UiPalette.BlueNight with { A = 0.85f }, UiShape.RoundedRectangle, UiAnchor.Top);
+        var veil = UiFactory.Image(card, name, Vector2.Zero, new Vector2(320f, 372f), UiPalette.BlueNight with { A = 0.94f }, UiShape.RoundedRectangle, UiAnchor.Top);
         veil.CornerRadius = UiKit.PanelRadius;
         var button = veil.Owner.AddComponent<Button>();
         button.TargetGraphic = veil;

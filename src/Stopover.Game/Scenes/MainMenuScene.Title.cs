@@ -30,12 +30,12 @@ public static partial class MainMenuScene
 
         CoinCounter(title, "TitleCoins", coins, new Vector2(-60f, -60f));
 
-        var play = Bound(title, "PlayButton", "PLAY", IconKind.Play, menu.PlayButton, new Vector2(-340f, 160f), new Vector2(560f, 150f),
+        var play = Bound(title, "PlayButton", "PLAY", IconKind.Play, menu.PlayButton, new Vector2(0f, 230f), new Vector2(560f, 150f),
             ButtonStyle.Primary, UiAnchor.Bottom);
         play.Label!.FontSize = 64f;
         play.SetLabel("PLAY");
 
-        var row = UiFactory.Rect(title, "Links", new Vector2(110f, 70f), new Vector2(900f, 112f), UiAnchor.BottomLeft).Owner;
+        var row = UiFactory.Rect(title, "Links", new Vector2(110f, 50f), new Vector2(900f, 112f), UiAnchor.BottomLeft).Owner;
         Bound(row, "StoreButton", "Shop", IconKind.Cart, menu.StoreButton, new Vector2(0f, 0f), new Vector2(250f, 100f), ButtonStyle.Confirm, UiAnchor.BottomLeft);
         Bound(row, "RateUsButton", "Rate", IconKind.Star, menu.RateUsButton, new Vector2(270f, 0f), new Vector2(200f, 100f), ButtonStyle.Secondary, UiAnchor.BottomLeft);
         var links = content.Links;

@@ -1,5 +1,7 @@
 using Stopover.Engine.Scenes;
 using Stopover.Game.Presentation.Interface.Gallery;
+using Stopover.Game.Scenes;
+using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
 
@@ -7,17 +9,19 @@ namespace Stopover.Composition;
 
 /// <summary>
 /// The scenes the app knows and the one it starts with. This is the one place that decides the start scene: the
-/// placeholder holds index 0 and is the default until the game's own scenes (splash 0 … 4) are registered here.
+/// splash (0), which hands over to the main menu (1). Scenes outside the build list (-1) start only by name.
 /// </summary>
 public static class SceneCatalog
 {
     /// <summary>Scene started when no --scene is given.</summary>
-    public const string DefaultScene = PlaceholderScene.SceneName;
+    public const string DefaultScene = SplashScene.SceneName;
 
     /// <summary>Every scene the app registers, by build index (or -1 for scenes outside the build list).</summary>
     public static IReadOnlyList<SceneDefinition> Definitions { get; } =
     [
-        new SceneDefinition(0, PlaceholderScene.SceneName, PlaceholderScene.Build),
+        new SceneDefinition(GameScenes.Splash, SplashScene.SceneName, SplashScene.Build),
+        new SceneDefinition(GameScenes.MainMenu, MainMenuScene.SceneName, MainMenuScene.Build),
+        new SceneDefinition(-1, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
         new SceneDefinition(-1, UiGalleryScene.SceneName, UiGalleryScene.Build),
     ];

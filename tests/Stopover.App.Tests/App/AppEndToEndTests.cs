@@ -11,7 +11,7 @@ public sealed class AppEndToEndTests
         var data = temp.File("data");
         var first = temp.File("first.script");
         File.WriteAllText(first, """
-            # the placeholder scene starts by default
+            # the placeholder scene, chosen by name
             expect-scene placeholder
             click Canvas/Panel/PlaceholderButton
             wait 0.5
@@ -20,7 +20,7 @@ public sealed class AppEndToEndTests
             wait 600
             """);
 
-        var run = AppProcess.Run(["--headless", "--data-dir", data, "--script", first]);
+        var run = AppProcess.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", first]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("script: 6 passed, 0 failed", run.StdoutLines[^1]);
@@ -29,7 +29,7 @@ public sealed class AppEndToEndTests
 
         var second = temp.File("second.script");
         File.WriteAllText(second, "expect-text Canvas/Panel/ClickCount Clicks: 2\nexpect-pref placeholderClicks 2\nexpect-pref placeholderClicks 3\n");
-        run = AppProcess.Run(["--headless", "--data-dir", data, "--script", second]);
+        run = AppProcess.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", second]);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("script: line 3: expect-pref placeholderClicks: expected '3', found '2' (int)", run.StdoutLines);

@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
         using var temp = new TempDir();
         var shot = temp.File("placeholder.png");
-        var run = AppProcess.Run(["--data-dir", temp.File("data"), "--frames", "120", "--screenshot", shot]);
+        var run = AppProcess.Run(["--data-dir", temp.File("data"), "--scene", "placeholder", "--frames", "120", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot written");

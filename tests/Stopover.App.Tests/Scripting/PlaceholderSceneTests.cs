@@ -13,11 +13,11 @@ public sealed class PlaceholderSceneTests
     public void Clicking_the_button_counts_stores_and_sounds()
     {
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
-        app.Start();
+        app.Start(PlaceholderScene.SceneName);
         var output = new StringWriter();
 
         var runner = app.CreateScriptRunner("""
-            expect-scene 0
+            expect-scene placeholder
             expect-text Canvas/Panel/ClickCount Clicks: 0
             click Canvas/Panel/PlaceholderButton
             click Canvas/Panel/PlaceholderButton
@@ -40,7 +40,7 @@ public sealed class PlaceholderSceneTests
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
         app.Host.Settings.SetInt(PlaceholderScene.ClicksKey, 41);
         app.Host.Settings.SetFloat(PlaceholderScene.VolumeKey, 0.4f);
-        app.Start();
+        app.Start(PlaceholderScene.SceneName);
 
         var slider = app.Host.Scenes.FindPath("Canvas/Panel/VolumeSlider")!.GetComponent<Slider>()!;
         Assert.Equal(0.4f, slider.Value);
@@ -55,7 +55,7 @@ public sealed class PlaceholderSceneTests
     public void The_slider_sets_the_master_volume_and_stores_it()
     {
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
-        app.Start();
+        app.Start(PlaceholderScene.SceneName);
         var slider = app.Host.Scenes.FindPath("Canvas/Panel/VolumeSlider")!.GetComponent<Slider>()!;
 
         slider.Value = 0.25f;
@@ -68,7 +68,7 @@ public sealed class PlaceholderSceneTests
     public void The_mover_goes_back_and_forth_while_it_is_active()
     {
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
-        app.Start();
+        app.Start(PlaceholderScene.SceneName);
         var mover = app.Host.Scenes.FindPath("World/Mover")!;
         var start = mover.Transform.Position;
 
