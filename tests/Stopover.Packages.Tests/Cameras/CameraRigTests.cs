@@ -38,16 +38,18 @@ public sealed class CameraRigTests : IDisposable
         _host.RunFrames(1);
 
         var root = rig.Owner;
+        // The game reaches the driving camera as the rig's first child's first child.
         var camera = root.GetChild(0).GetChild(0).GetComponent<Camera>();
         Assert.NotNull(camera);
         Assert.Same(rig.Camera, camera);
-        var filter = root.GetChild(0).GetChild(0).GetChild(0);
-        Assert.Equal(CameraRig.RainFilterName, filter.Name);
+        // The rain filter moves with the camera and is found by name.
+        var filter = camera!.Owner.FindDescendant(CameraRig.RainFilterName);
+        Assert.NotNull(filter);
         Assert.Same(rig.RainFilter, filter);
         Assert.False(filter.ActiveSelf, "no rain until a level asks for it");
         Assert.NotNull(filter.GetComponent<Rain3D>());
         Assert.NotNull(filter.GetComponent<LensDrops>());
-        Assert.Same(camera!.Owner, _host.Audio.Listener.Follow);
+        Assert.Same(camera.Owner, _host.Audio.Listener.Follow);
     }
 
     [Fact]

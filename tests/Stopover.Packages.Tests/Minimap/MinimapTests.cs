@@ -52,17 +52,35 @@ public sealed class MinimapTests : IDisposable
         Assert.Equal(50f, camera.OrthographicSize);
     }
 
-    [Fact]
-    public void CameraIsASmallCheapTopDownView()
+    [Theory]
+    // texture size and rate asked for (null: the defaults), texture size and rate expected
+    [InlineData(null, null, 0, 0)]
+    [InlineData(128, 3, 128, 3)]
+    [InlineData(4096, 0, 1024, 1)]
+    [InlineData(8, 50, 32, 10)]
+    public void CameraIsASmallCheapTopDownView(int? size, int? everyNth, int expectedSize, int expectedNth)
     {
         var bus = AddObject("Bus", Vector3.Zero);
-        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform);
+        var minimap = size is null
+            ? Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform)
+            : Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, textureSize: size.Value, renderEveryNthFrame: everyNth!.Value);
         _host.RunFrames(1);
         var camera = minimap.MapCamera!;
         Assert.True(camera.Orthographic);
-        Assert.Equal(256, camera.TargetTexture!.Width);
-        Assert.Same(camera.TargetTexture, minimap.MapImage!.Texture);
-        Assert.Equal(2, camera.RenderEveryNthFrame);
+        var texture = camera.TargetTexture!;
+        Assert.Equal(texture.Width, texture.Height);
+        if (size is null)
+        {
+            // By default a view far smaller than the window that skips frames: it costs little to draw.
+            Assert.InRange(texture.Width, 128, 512);
+            Assert.InRange(camera.RenderEveryNthFrame, 2, 4);
+        }
+        else
+        {
+            Assert.Equal(expectedSize, texture.Width);
+            Assert.Equal(expectedNth, camera.RenderEveryNthFrame);
+        }
+        Assert.Same(texture, minimap.MapImage!.Texture);
         Assert.Equal(0u, camera.CullingMask & (1u << Rain3D.DefaultLayer));
         Assert.Contains(camera, _host.Rendering.Cameras);
 

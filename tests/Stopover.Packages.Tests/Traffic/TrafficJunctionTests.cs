@@ -155,10 +155,9 @@ public sealed class TrafficJunctionTests : IDisposable
         Assert.True(slowest > 8f, $"slowed to {slowest:0.0} m/s");
     }
 
-    [Fact]
-    public void TwelveCarsFlowThroughTwoJunctionsWithoutAllocatingPerFrame()
+    /// <summary>Two T-junctions joined by a cross street inside a loop, as in the sandbox town, with twelve cars.</summary>
+    private TrafficSystem TwoJunctionTown(int seed)
     {
-        // Two T-junctions joined by a cross street inside a loop, as in the sandbox town.
         var g = _world.Graph;
         g.AddJunction(new Vector3(120, 0, 0), [-Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ], armLength: 20f);
         g.AddJunction(new Vector3(120, 0, 160), [-Vector3.UnitX, Vector3.UnitX, -Vector3.UnitZ], armLength: 20f);
@@ -167,13 +166,22 @@ public sealed class TrafficJunctionTests : IDisposable
         g.AddStraightRoad(new Vector3(120, 0, 28), new Vector3(120, 0, 132));
         g.ConnectMatchingEnds();
         _world.AddPlayer(new Vector3(120, 0, -60));
-        var system = _world.AddSystem(12, seed: 7);
+        return _world.AddSystem(12, seed: seed);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(1)]
+    [InlineData(42)]
+    [InlineData(2024)]
+    [InlineData(99991)]
+    public void TwelveCarsFlowThroughTwoJunctionsWithoutDeadlock(int seed)
+    {
+        var system = TwoJunctionTown(seed);
         var stuck = 0;
         system.CarDespawned += _ => stuck++;
-
-        _world.Host.RunFrames(2000);
+        _world.Host.RunFrames(600);
         Assert.Equal(12, system.ActiveCars.Count);
-        Assert.Equal(0, Allocations.QuietestOf(() => _world.Host.RunFrames(200)));
 
         var longestStop = 0f;
         var junctionPassages = 0;
@@ -189,10 +197,19 @@ public sealed class TrafficJunctionTests : IDisposable
                 lanes[car] = car.Lane;
             }
         }
-        Assert.True(longestStop < 30f, $"a car stood {longestStop:0} s");
+        Assert.True(longestStop < 30f, $"seed {seed}: a car stood {longestStop:0} s");
         // Twelve cars for three minutes on a loop about 800 m round, with a junction every lap or so.
-        Assert.True(junctionPassages > 40, $"only {junctionPassages} junction passages");
+        Assert.True(junctionPassages > 40, $"seed {seed}: only {junctionPassages} junction passages");
         Assert.Equal(0, stuck);
         Assert.Equal(0, _world.Host.ExceptionCount);
+    }
+
+    [Fact]
+    public void TrafficThroughJunctionsAllocatesNothingPerFrame()
+    {
+        var system = TwoJunctionTown(seed: 7);
+        _world.Host.RunFrames(2000);
+        Assert.Equal(12, system.ActiveCars.Count);
+        Assert.Equal(0, Allocations.QuietestOf(() => _world.Host.RunFrames(200)));
     }
 }

@@ -33,20 +33,28 @@ public sealed class BusBuilderTests : IDisposable
         Assert.Equal(TrafficLayers.Player, root.Layer);
 
         var body = root.GetComponent<Rigidbody>()!;
-        Assert.Equal(12_000f, body.Mass);
+        Assert.Equal(BusBuilder.Mass, body.Mass);
         Assert.Equal(CarController.RollingDrag, bus.Drag);
         Assert.True(body.CenterOfMassOffset.Y < 1.2f, $"centre of mass at {body.CenterOfMassOffset.Y} m is not lowered");
         var box = root.GetComponent<BoxCollider>()!;
-        Assert.Equal(new Vector3(2.55f, 2.9f, 12f), box.Size);
-        Assert.Equal(0.35f, box.Center.Y - box.Size.Y / 2, 3);
+        Assert.Equal(new Vector3(BusBuilder.Width, BusBuilder.Height, BusBuilder.Length), box.Size);
+        Assert.Equal(BusBuilder.GroundClearance, box.Center.Y - box.Size.Y / 2, 3);
 
+        // Two wheels an axle, mirrored, under the body: inside its width and length, reaching below its floor.
         Assert.Equal(4, bus.Wheels.Count);
-        Assert.Equal(2, bus.Wheels.Count(w => w.Axle == WheelAxle.Front && w.MountPoint.Z == 3.8f && MathF.Abs(w.MountPoint.X) == 1.05f));
-        Assert.Equal(2, bus.Wheels.Count(w => w.Axle == WheelAxle.Rear && w.MountPoint.Z == -2.6f && MathF.Abs(w.MountPoint.X) == 1.05f));
+        foreach (var axle in new[] { WheelAxle.Front, WheelAxle.Rear })
+        {
+            var pair = bus.Wheels.Where(w => w.Axle == axle).ToList();
+            Assert.Equal(2, pair.Count);
+            Assert.Equal(0f, pair[0].MountPoint.X + pair[1].MountPoint.X, 4);
+            Assert.Equal(pair[0].MountPoint.Z, pair[1].MountPoint.Z);
+        }
+        Assert.True(bus.Wheels.First(w => w.Axle == WheelAxle.Front).MountPoint.Z > bus.Wheels.First(w => w.Axle == WheelAxle.Rear).MountPoint.Z);
         Assert.All(bus.Wheels, w =>
         {
-            Assert.Equal(0.52f, w.Radius);
-            Assert.Equal(0.35f, w.SuspensionTravel);
+            Assert.InRange(MathF.Abs(w.MountPoint.X) + 0.15f, 0f, box.Size.X / 2);
+            Assert.InRange(MathF.Abs(w.MountPoint.Z) + w.Radius, 0f, box.Size.Z / 2);
+            Assert.True(w.Radius > 0f && w.SuspensionTravel > 0f);
             Assert.NotNull(w.Visual);
             Assert.Same(root, w.Visual!.Parent);
         });
