@@ -7,6 +7,7 @@ using Stopover.Packages.Weather;
 
 namespace Stopover.Packages.Tests.Weather;
 
+[Collection(ThunderstormInstanceCollection.Name)]
 public sealed class WeatherTests : IDisposable
 {
     private readonly GameHost _host = new(new HostOptions { LogToConsole = false });
