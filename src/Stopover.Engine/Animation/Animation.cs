@@ -55,6 +55,12 @@ public sealed class Animation : Component
         Clip ??= clip;
     }
 
+    /// <summary>A copy has the original's clips under the same names; it starts stopped.</summary>
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        foreach (var (name, clip) in ((Animation)original)._clips) _clips[name] = clip;
+    }
+
     public void RemoveClip(string name)
     {
         if (_playingName == name) Stop();

@@ -87,6 +87,7 @@ public sealed partial class AudioSource : Component
     public bool IsPaused => _playing && _paused;
 
     /// <summary>Position in the main clip, seconds; setting it seeks (clamped to the clip).</summary>
+    [NotCloned]
     public float Time
     {
         get => _clip is null ? 0f : (float)(_position / _clip.SampleRate);

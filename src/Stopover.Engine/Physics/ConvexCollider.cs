@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Stopover.Engine.Core;
 
 namespace Stopover.Engine.Physics;
 
@@ -12,6 +13,13 @@ public sealed class ConvexCollider : Collider
 
     /// <summary>The hull's points as last set.</summary>
     public IReadOnlyList<Vector3> Points => _points;
+
+    /// <summary>A copy gets a hull of its own over the same points.</summary>
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        var source = (ConvexCollider)original;
+        if (source._points.Length > 0) SetPoints(source._points);
+    }
 
     /// <summary>
     /// Sets the hull's points (at least four, not all on one plane, a few hundred at most for speed).

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Stopover.Engine.Core;
 
 namespace Stopover.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
     /// <summary>Linear velocity of the centre of mass, m/s, world space. Setting it wakes the body; static bodies ignore it.</summary>
+    [NotCloned]
     public Vector3 Velocity
     {
         get => Body is not null ? Body.Velocity : InitialVelocity;
@@ -18,6 +20,7 @@ public sealed partial class Rigidbody
     }
 
     /// <summary>Angular velocity, rad/s about the world axes through the centre of mass. Static bodies ignore it.</summary>
+    [NotCloned]
     public Vector3 AngularVelocity
     {
         get => Body is not null ? Body.AngularVelocity : InitialAngularVelocity;

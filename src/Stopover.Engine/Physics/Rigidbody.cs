@@ -39,6 +39,7 @@ public sealed partial class Rigidbody : Component
     /// Kinematic (true) or dynamic (false). Freezing holds the body exactly where it is, even mid-air;
     /// unfreezing lets it fall again from rest.
     /// </summary>
+    [NotCloned]
     public bool IsKinematic
     {
         get => _bodyType == RigidbodyType.Kinematic;
@@ -107,6 +108,7 @@ public sealed partial class Rigidbody : Component
     /// The centre of mass relative to the object's origin, in its local axes (metres, unscaled). Computed from the
     /// solid colliders' volumes until set; setting it fixes it there (see <see cref="ResetCenterOfMass"/>).
     /// </summary>
+    [NotCloned]
     public Vector3 CenterOfMassOffset
     {
         get => Body is not null ? Com : _centerOfMass;

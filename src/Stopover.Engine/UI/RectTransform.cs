@@ -79,6 +79,7 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>Distance of the lower-left corner from the lower-left anchor (canvas units); setting it keeps the upper-right corner.</summary>
+    [NotCloned]
     public Vector2 OffsetMin
     {
         get => _anchoredPosition - _size * _pivot;
@@ -92,6 +93,7 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>Distance of the upper-right corner from the upper-right anchor (canvas units); setting it keeps the lower-left corner.</summary>
+    [NotCloned]
     public Vector2 OffsetMax
     {
         get => _anchoredPosition + _size * (Vector2.One - _pivot);

@@ -59,6 +59,7 @@ public sealed class Slider : Selectable, IPointerDragHandler
     }
 
     /// <summary>The value as a fraction 0-1 of the range.</summary>
+    [NotCloned]
     public float NormalizedValue
     {
         get => _max == _min ? 0f : MathUtil.Clamp01((_value - _min) / (_max - _min));

@@ -4,6 +4,7 @@ using Stopover.Engine.Core;
 namespace Stopover.Packages.Vehicles;
 
 /// <summary>One raycast wheel: where it is mounted on the chassis, its size, and what the last physics step found.</summary>
+[Serializable]
 public sealed class Wheel
 {
     /// <summary>Mount point in the chassis's local space, at the top of the suspension travel, metres.</summary>
