@@ -34,7 +34,21 @@ public static class ClipNames
     public const string MenuMusic = "music_menu";
     public const string GameplayMusic = "music_gameplay";
     public const string LevelComplete = "level_complete";
+    /// <summary>Looping music of the level complete screen.</summary>
+    public const string LevelCompleteMusic = "music_level_complete";
+    /// <summary>The level failed phrase, played once.</summary>
+    public const string LevelFailed = "music_level_failed";
+    /// <summary>Looping music of the pause screen.</summary>
+    public const string PauseMusic = "music_pause";
+    /// <summary>A short celebratory shimmer of bells.</summary>
+    public const string Sparkle = "sparkle";
+    /// <summary>Cabin chime and a voice asking passengers to fasten their seat belts.</summary>
+    public const string SeatBeltAnnouncement = "announcement_seatbelt";
 
     /// <summary>The radio's channels in dial order; each is a distinct looping song.</summary>
     public static readonly IReadOnlyList<string> RadioChannels = [RadioPop, RadioRock, RadioJazz, RadioElectro];
+
+    /// <summary>Station announcements: the ding-dong, then a voice; four variants.</summary>
+    public static readonly IReadOnlyList<string> StationAnnouncements =
+        ["announcement_station_1", "announcement_station_2", "announcement_station_3", "announcement_station_4"];
 }

@@ -39,6 +39,16 @@ public static partial class ClipSynth
         library.Register(ClipNames.MenuMusic, MenuMusic);
         library.Register(ClipNames.GameplayMusic, GameplayMusic);
         library.Register(ClipNames.LevelComplete, LevelComplete);
+        library.Register(ClipNames.LevelCompleteMusic, LevelCompleteMusic);
+        library.Register(ClipNames.LevelFailed, LevelFailed);
+        library.Register(ClipNames.PauseMusic, PauseMusic);
+        library.Register(ClipNames.Sparkle, Sparkle);
+        library.Register(ClipNames.SeatBeltAnnouncement, SeatBeltAnnouncement);
+        for (var i = 0; i < ClipNames.StationAnnouncements.Count; i++)
+        {
+            var variant = i;
+            library.Register(ClipNames.StationAnnouncements[i], () => StationAnnouncement(variant));
+        }
     }
 
     /// <summary>Noise rendered <paramref name="fade"/> samples past <paramref name="length"/>, for <see cref="SynthBuffer.AddLoopedLayer"/>.</summary>

@@ -8,7 +8,7 @@ public sealed class ClipSynthTests
     [
         ClipNames.HornLoop, ClipNames.TypingLoop, ClipNames.EngineIdle, ClipNames.EngineRev, ClipNames.FuelFilling,
         ClipNames.RainLoop, ClipNames.RadioPop, ClipNames.RadioRock, ClipNames.RadioJazz, ClipNames.RadioElectro,
-        ClipNames.MenuMusic, ClipNames.GameplayMusic,
+        ClipNames.MenuMusic, ClipNames.GameplayMusic, ClipNames.PauseMusic, ClipNames.LevelCompleteMusic,
     ];
 
     public static TheoryData<string> AllNames() => [.. ClipLibrary.Shared.Names];
@@ -100,6 +100,23 @@ public sealed class ClipSynthTests
         var second = chime.Slice(30870, 13230);
         Assert.True(Power(first, ding) > 5 * Power(first, dong));
         Assert.True(Power(second, dong) > 5 * Power(second, ding * 1.5));
+    }
+
+    [Fact]
+    public void AnnouncementsAreDistinctAndAVoiceFollowsTheChime()
+    {
+        string[] names = [.. ClipNames.StationAnnouncements, ClipNames.SeatBeltAnnouncement];
+        var clips = names.Select(ClipLibrary.Shared.Get).ToArray();
+        foreach (var clip in clips)
+        {
+            // The voice starts after the chime's 1.1-1.3 s; it has to be there, not a trailing silence.
+            var voice = clip.Samples[(int)(1.5f * clip.SampleRate)..];
+            Assert.True(Rms(voice) > 0.03f, $"{clip.Name}: no voice after the chime");
+            Assert.InRange(clip.Length, 3f, 8f);
+        }
+        for (var a = 0; a < clips.Length; a++)
+            for (var b = a + 1; b < clips.Length; b++)
+                Assert.InRange(MathF.Abs(Correlation(clips[a].Samples.ToArray(), clips[b].Samples.ToArray())), 0f, 0.5f);
     }
 
     [Fact]
