@@ -1,6 +1,7 @@
 using Stopover.Engine.Audio;
 using Stopover.Engine.Core;
 using Stopover.Engine.UI;
+using Stopover.Game.State.Sound;
 
 namespace Stopover.Game.Presentation.Interface;
 
@@ -16,6 +17,11 @@ public static class UiClick
     /// <summary>Plays click <paramref name="index"/> (0 the common click, 1 the cabin's) for the control <paramref name="from"/>.</summary>
     public static void Play(Component from, int index)
     {
+        if (SoundManager_Script.For(from.Host) is { } manager && (uint)index < (uint)manager.ButtonSound.Length)
+        {
+            manager.ButtonClickSound(index);
+            return;
+        }
         var canvas = from.Owner.GetComponentInParent<Canvas>();
         if (canvas is null) return;
         var voice = canvas.Owner.Find(VoiceName)?.GetComponent<AudioSource>();

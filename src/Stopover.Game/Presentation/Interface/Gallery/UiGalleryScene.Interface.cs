@@ -55,13 +55,13 @@ public static partial class UiGalleryScene
         }
     }
 
-    private static void BuildWidgets(SceneObject canvas)
+    private static Slider BuildWidgets(SceneObject canvas)
     {
         var panel = UiKit.HeaderPanel(canvas, "Widgets", "Progress", new Vector2(-40f, PanelTop), new Vector2(560f, PanelHeight), UiAnchor.TopRight).Owner;
         UiKit.Body(panel, "FuelCaption", "Fuel", new Vector2(50f, -160f), new Vector2(460f, 40f), UiAnchor.TopLeft, align: TextAlign.Left);
         UiKit.ProgressBar(panel, "Fuel", new Vector2(0f, -235f), new Vector2(460f, 56f), UiAnchor.Top).Value = 0.64f;
         UiKit.Body(panel, "MusicCaption", "Music volume", new Vector2(50f, -300f), new Vector2(460f, 40f), UiAnchor.TopLeft, align: TextAlign.Left);
-        UiKit.Slider(panel, "Music", 0f, 1f, 0.7f, new Vector2(0f, -375f), new Vector2(420f, 28f), UiAnchor.Top);
+        var music = UiKit.Slider(panel, "Music", 0f, 1f, 0.7f, new Vector2(0f, -375f), new Vector2(420f, 28f), UiAnchor.Top);
 
         UiKit.IconButton(panel, "Home", IconKind.Home, null, new Vector2(-150f, -500f), 112f, ButtonStyle.Secondary, UiAnchor.Top);
         UiKit.IconButton(panel, "Retry", IconKind.Retry, null, new Vector2(0f, -500f), 112f, ButtonStyle.Secondary, UiAnchor.Top);
@@ -72,6 +72,7 @@ public static partial class UiGalleryScene
         UiKit.Button(panel, "OpenDialog", "Dialog", IconKind.Star, dialog.Open, new Vector2(0f, -640f), new Vector2(420f, 100f), ButtonStyle.Secondary, UiAnchor.Top);
         UiKit.Button(panel, "ShowToast", "Toast", IconKind.Gift, () => toast.Show("New bus unlocked: City Liner"), new Vector2(0f, -754f),
             new Vector2(420f, 100f), ButtonStyle.Neutral, UiAnchor.Top);
+        return music;
     }
 
     private static void BuildOverlays(SceneObject canvas)

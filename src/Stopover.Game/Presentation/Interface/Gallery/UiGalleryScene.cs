@@ -3,6 +3,7 @@ using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
+using Stopover.Game.State.Sound;
 
 namespace Stopover.Game.Presentation.Interface.Gallery;
 
@@ -21,8 +22,9 @@ public static partial class UiGalleryScene
         BuildTopBar(canvas);
         BuildButtons(canvas);
         BuildIcons(canvas);
-        BuildWidgets(canvas);
+        var music = BuildWidgets(canvas);
         BuildOverlays(canvas);
+        SoundManagerBuilder.Create(scene, music: music);
     }
 
     private static void BuildBackdrop(Scene scene)
