@@ -5,7 +5,7 @@ using Stopover.Engine.Rendering;
 namespace Stopover.Packages.Vehicles;
 
 /// <summary>Lofted bodies and wheels for the vehicle models, shapes the engine's mesh builder does not have.</summary>
-internal static class BodyShapes
+public static class BodyShapes
 {
     /// <summary>
     /// Joins consecutive closed rings (same point count, convex around a line along Z through <paramref name="axis"/>)

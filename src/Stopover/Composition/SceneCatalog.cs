@@ -24,6 +24,7 @@ public static class SceneCatalog
         new SceneDefinition(-1, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
         new SceneDefinition(-1, UiGalleryScene.SceneName, UiGalleryScene.Build),
+        new SceneDefinition(-1, CabinTestScene.SceneName, CabinTestScene.Build),
     ];
 
     /// <summary>Registers every scene of <see cref="Definitions"/>.</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Stopover.Engine.Animation;
+using Stopover.Engine.Core;
+using Stopover.Engine.Input;
+using Stopover.Engine.Rendering;
+
+namespace Stopover.Game.Scenes;
+
+/// <summary>
+/// The test drive's showroom: V steps a camera round the parked fleet (three-quarter view of each bus, then back to
+/// driving), O opens or closes the shown bus's doors.
+/// </summary>
+public sealed class CabinTestShowroom : Component
+{
+    private readonly List<SceneObject> _buses = [];
+    private int _shown = -1;
+    private bool _open;
+
+    public Camera? ShowroomCamera { get; set; }
+
+    /// <summary>The camera the test drive normally uses, switched off while the showroom shows a bus.</summary>
+    public SceneObject? DriveCamera { get; set; }
+
+    public void Add(SceneObject bus) => _buses.Add(bus);
+
+    protected override void OnUpdate()
+    {
+        if (Host.Input.WasPressed(Key.V)) Next();
+        if (Host.Input.WasPressed(Key.O) && _shown >= 0) ToggleDoors(_buses[_shown]);
+    }
+
+    public void Next()
+    {
+        if (ShowroomCamera is null) return;
+        _shown = _shown + 1 >= _buses.Count ? -1 : _shown + 1;
+        var showing = _shown >= 0;
+        ShowroomCamera.Owner.SetActive(showing);
+        DriveCamera?.SetActive(!showing);
+        if (!showing) return;
+        var bus = _buses[_shown].Transform;
+        // From the door side, ahead of the bus and a little above it.
+        var eye = bus.TransformPoint(new Vector3(9f, 3.2f, 10f));
+        var target = bus.TransformPoint(new Vector3(0f, 1.6f, 0f));
+        var f = Vector3.Normalize(target - eye);
+        ShowroomCamera.Transform.SetPositionAndRotation(eye,
+            Quaternion.CreateFromYawPitchRoll(MathF.Atan2(f.X, f.Z), -MathF.Asin(f.Y), 0f));
+    }
+
+    private void ToggleDoors(SceneObject bus)
+    {
+        _open = !_open;
+        var animators = new List<Animator>();
+        bus.GetComponentsInChildren(animators);
+        foreach (var animator in animators) animator.SetTrigger(_open ? "open" : "close");
+    }
+}

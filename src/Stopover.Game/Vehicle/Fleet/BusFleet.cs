@@ -1,0 +1,52 @@
+using Stopover.Engine.Diagnostics;
+
+namespace Stopover.Game.Vehicle.Fleet;
+
+/// <summary>
+/// The buses of the game, one data file each in <c>content/buses</c>, numbered in file-name order (the number is the
+/// garage's and <c>GameConstants.selectedBus</c>'s). A file that does not read is logged and left out; an empty or
+/// missing folder still gives the built-in city bus, so a level always has a bus to spawn.
+/// </summary>
+public static class BusFleet
+{
+    /// <summary>The folder the game ships its bus files in.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "buses");
+
+    private static readonly Lazy<BusTemplate[]> Shipped = new(() => Load(DefaultFolder, null));
+
+    /// <summary>The shipped fleet, read once per process.</summary>
+    public static IReadOnlyList<BusTemplate> Default => Shipped.Value;
+
+    /// <summary>Reads every <c>*.json</c> in <paramref name="folder"/>; problems go to <paramref name="log"/>.</summary>
+    public static BusTemplate[] Load(string? folder = null, Log? log = null)
+    {
+        folder ??= DefaultFolder;
+        var specs = new List<BusSpec>();
+        var ids = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            var name = Path.GetFileName(path);
+            try
+            {
+                var spec = BusSpecReader.Read(name, File.ReadAllText(path));
+                if (!ids.Add(spec.Id)) throw new FormatException($"{name}: 'id' '{spec.Id}' is already used by another bus");
+                specs.Add(spec);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                log?.Error($"bus data: {e.Message}; this bus is left out");
+            }
+        }
+        if (specs.Count == 0)
+        {
+            log?.Warning($"bus data: no readable bus in {folder}; using the built-in city bus");
+            specs.Add(BuiltInCity);
+        }
+        return [.. specs.Select((s, i) => new BusTemplate(s, i))];
+    }
+
+    /// <summary>The city bus the game falls back on.</summary>
+    public static BusSpec BuiltInCity { get; } = new() { Id = "city", Name = "City Bus", Kind = BusKind.City };
+}
