@@ -128,7 +128,8 @@ public sealed partial class PhysicsWorld
     private void RegisterShape(Collider c, ColliderShape shape)
     {
         c.Shape = shape;
-        if (c.PairId == 0) c.PairId = _returningParked && c.ParkedPairId != 0 ? c.ParkedPairId : ++_nextPairId;
+        // Also when a query inside the callbacks builds it early.
+        if (c.PairId == 0) c.PairId = (_returningParked || _dispatching) && c.ParkedPairId != 0 ? c.ParkedPairId : ++_nextPairId;
         c.ParkedPairId = 0;
         c.SyncedVersion = c.Transform.Version;
         c.CachedLayer = c.Owner.Layer;

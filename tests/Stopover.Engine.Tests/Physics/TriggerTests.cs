@@ -179,9 +179,10 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)] // the trigger collider switched off and on
-    [InlineData(true)] // the trigger's object deactivated and activated
-    public void ATriggerSwitchedOffAndOnInItsOwnEnterCallbackStaysEntered(bool wholeObject)
+    [InlineData(false, false)] // the trigger collider switched off and on
+    [InlineData(true, false)] // the trigger's object deactivated and activated
+    [InlineData(false, true)] // and a ray cast right after builds it again before the step ends
+    public void ATriggerSwitchedOffAndOnInItsOwnEnterCallbackStaysEntered(bool wholeObject, bool queryAfter)
     {
         var zone = _scene.Zone("Zone", Vector3.Zero, new Vector3(4, 4, 4), _journal);
         zone.RecordStays = false;
@@ -198,6 +199,7 @@ public sealed class TriggerTests : IDisposable
                 collider.Enabled = false;
                 collider.Enabled = true;
             }
+            if (queryAfter) _scene.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out RaycastHit _);
         };
         var box = _scene.Box("Box", Vector3.Zero);
         box.IsKinematic = true;
