@@ -1,0 +1,8 @@
+namespace Stopover.Services.Analytics;
+
+public enum ByteBrewAdTypes
+{
+    Interstitial,
+    Reward,
+    Banner,
+}

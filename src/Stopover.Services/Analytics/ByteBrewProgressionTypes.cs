@@ -1,0 +1,8 @@
+namespace Stopover.Services.Analytics;
+
+public enum ByteBrewProgressionTypes
+{
+    Started,
+    Completed,
+    Failed,
+}

@@ -1,0 +1,7 @@
+namespace Stopover.Services.Analytics;
+
+public enum MediationNetwork
+{
+    GoogleAdMob,
+    ApplovinMax,
+}

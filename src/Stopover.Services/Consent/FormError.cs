@@ -1,0 +1,4 @@
+namespace Stopover.Services.Consent;
+
+/// <summary>An error of the consent service: a code and a message.</summary>
+public sealed record FormError(int ErrorCode, string Message);

@@ -1,0 +1,8 @@
+namespace Stopover.Services.RemoteConfig;
+
+public enum LastFetchStatus
+{
+    Pending,
+    Success,
+    Failure,
+}
