@@ -20,7 +20,7 @@ public sealed class FirebaseAppService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         Checks++;
-        var tcs = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var tcs = new TaskCompletionSource<DependencyStatus>();
         _scheduler.After(_behaviour.CheckSeconds, () => tcs.SetResult(_behaviour.Available ? DependencyStatus.Available : DependencyStatus.UnavailableOther));
         return tcs.Task;
     }

@@ -10,30 +10,45 @@ public sealed partial class RemoteConfigService
 
     private Dictionary<string, string>? _cachedServerValues;
 
-    /// <summary>The server's values from the configured source; null with a <paramref name="problem"/> when unreadable.</summary>
-    private Dictionary<string, string>? ReadServerValues(out string? problem)
+    /// <summary>The http(s) address of the server's document, or null when the values are inline or in a file.</summary>
+    private Uri? HttpSource =>
+        _behaviour.Source is { } source && Uri.TryCreate(source, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri : null;
+
+    /// <summary>The server's values inline or from a file; null with a <paramref name="problem"/> when unreadable.</summary>
+    private Dictionary<string, string>? ReadLocalValues(out string? problem)
     {
         problem = null;
         if (_behaviour.Source is not { } source) return new Dictionary<string, string>(_behaviour.Values, StringComparer.Ordinal);
         string text;
-        try
-        {
-            if (Uri.TryCreate(source, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            {
-                using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(_behaviour.HttpTimeoutSeconds));
-                text = Http.GetStringAsync(uri, cts.Token).GetAwaiter().GetResult();
-            }
-            else
-            {
-                var path = _dataDir is null ? source : Path.Combine(_dataDir, source);
-                text = File.ReadAllText(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException or NotSupportedException or ArgumentException)
+        try { text = File.ReadAllText(_dataDir is null ? source : Path.Combine(_dataDir, source)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problem = $"cannot read '{source}' ({e.Message})";
             return null;
         }
+        return ParseDocument(text, source, out problem);
+    }
+
+    /// <summary>Fetches the document from the network; a real request, so it completes whenever the server answers (or the time-out passes).</summary>
+    private async Task<(Dictionary<string, string>? Values, string? Problem)> ReadHttpValuesAsync(Uri uri)
+    {
+        try
+        {
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(_behaviour.HttpTimeoutSeconds));
+            var text = await Http.GetStringAsync(uri, cts.Token).ConfigureAwait(false);
+            var values = ParseDocument(text, uri.ToString(), out var problem);
+            return (values, problem);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        {
+            return (null, $"cannot fetch '{uri}' ({e.Message})");
+        }
+    }
+
+    private static Dictionary<string, string>? ParseDocument(string text, string source, out string? problem)
+    {
+        problem = null;
         try
         {
             using var doc = JsonDocument.Parse(text, DocumentOptions);

@@ -139,9 +139,18 @@ public sealed partial class RemoteConfigService
 
     private void CompleteFetch(TaskCompletionSource<bool> tcs)
     {
-        string? problem = !_network.IsOnline ? "no network connection" : _behaviour.FetchFails ? "the server answered with an error" : null;
-        Dictionary<string, string>? values = null;
-        if (problem is null) values = ReadServerValues(out problem);
+        var problem = !_network.IsOnline ? "no network connection" : _behaviour.FetchFails ? "the server answered with an error" : null;
+        if (problem is null && HttpSource is { } uri)
+        {
+            _ = ReadHttpValuesAsync(uri).ContinueWith(t => FinishFetch(tcs, t.Result.Values, t.Result.Problem), TaskScheduler.Default);
+            return;
+        }
+        var values = problem is null ? ReadLocalValues(out problem) : null;
+        FinishFetch(tcs, values, problem);
+    }
+
+    private void FinishFetch(TaskCompletionSource<bool> tcs, Dictionary<string, string>? values, string? problem)
+    {
         if (values is null)
         {
             LastFetchStatus = LastFetchStatus.Failure;
@@ -161,7 +170,8 @@ public sealed partial class RemoteConfigService
         tcs.SetResult(true);
     }
 
-    private static TaskCompletionSource<T> NewSource<T>() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // Continuations run on the completing worker, so a hand-over to the main thread is posted before the worker is done.
+    private static TaskCompletionSource<T> NewSource<T>() => new();
 
     private static string ToText(object value) => value switch
     {

@@ -2,11 +2,16 @@ namespace Stopover.Services.Threading;
 
 /// <summary>
 /// Runs a simulated service's completions the way the real SDKs deliver theirs: after a latency measured on the
-/// host's <see cref="TimeProvider"/> (simulated headless, so waits cost no real time), on a thread-pool thread.
+/// host's <see cref="TimeProvider"/>, on a thread-pool thread. Headless the clock's timers fire on the main thread at
+/// the start of a frame; the completion then runs on a worker while that thread waits for it, so it lands in that
+/// frame's main-thread hand-over and two runs see the same frames. With the system clock the timers fire on workers.
 /// </summary>
 /// <remarks>Thread-safe. Disposing cancels every completion that has not fired yet.</remarks>
 public sealed class ServiceScheduler : IDisposable
 {
+    /// <summary>Longest wait of a simulated-clock frame for a completion's worker.</summary>
+    public static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(10);
+
     private readonly TimeProvider _time;
     private readonly HashSet<ITimer> _pending = [];
     private readonly Lock _gate = new();
@@ -23,19 +28,15 @@ public sealed class ServiceScheduler : IDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> on a worker thread once <paramref name="seconds"/> have passed on the clock.</summary>
-    /// <param name="seconds">Latency; 0 or less runs it on a worker at once; not finite never runs it.</param>
+    /// <param name="seconds">Latency; 0 or less fires at the next timer check; not finite never runs it.</param>
     public void After(double seconds, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
         if (!double.IsFinite(seconds)) return;
+        var due = seconds <= 0 ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
         lock (_gate)
         {
             if (_disposed) return;
-            if (seconds <= 0)
-            {
-                ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
-                return;
-            }
             ITimer? timer = null;
             timer = _time.CreateTimer(_ =>
             {
@@ -45,11 +46,23 @@ public sealed class ServiceScheduler : IDisposable
                     if (timer is not null) _pending.Remove(timer);
                 }
                 timer?.Dispose();
-                // Simulated timers fire on the thread that advances the clock; the real SDKs answer on their own threads.
-                ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
-            }, null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+                Run(work);
+            }, null, due, Timeout.InfiniteTimeSpan);
             _pending.Add(timer);
         }
+    }
+
+    private static void Run(Action work)
+    {
+        if (Thread.CurrentThread.IsThreadPoolThread)
+        {
+            work();
+            return;
+        }
+        // The completion must not run on the clock's thread (the main thread headless), as the real SDKs' never do.
+        var done = Task.Run(work);
+        try { done.Wait(WorkerWait); }
+        catch (AggregateException) { throw done.Exception!.GetBaseException(); }
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Stopover.Engine.Scenes;
 using Stopover.Engine.Timing;
 using Stopover.Options;
 using Stopover.Scripting;
+using Stopover.Services;
 
 namespace Stopover.Composition;
 
@@ -28,9 +29,10 @@ public sealed class AppComposition : IDisposable
         });
         BackendFactory.Connect(Host);
         SceneCatalog.RegisterAll(Host.Scenes);
-        // The network switch and the analytics' expect-event register here once those layers exist.
         ScriptCommands = new ScriptCommandRegistry();
         AutopilotCommand.Register(ScriptCommands, Host);
+        NetworkCommand.Register(ScriptCommands, Host);
+        ExpectEventCommand.Register(ScriptCommands, Host);
     }
 
     public GameHost Host { get; }
@@ -45,5 +47,10 @@ public sealed class AppComposition : IDisposable
     public ScriptRunner CreateScriptRunner(string scriptText, TextWriter output) =>
         new(Host, ScriptParser.Parse(scriptText, ScriptCommands), output, ScriptCommands);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // Pending service completions must not fire into a host that is gone.
+        if (Host.Services.TryGet<SimulatedServices>(out var services)) services.Dispose();
+        Host.Dispose();
+    }
 }
