@@ -3,13 +3,14 @@ using System.Globalization;
 namespace Stopover.Engine.Platform;
 
 /// <summary>
-/// Facts about the machine and its screen that the game reads: memory, resolution, orientation, platform.
+/// Facts about the machine and its screen that the game reads and sets: memory, resolution, orientation, platform,
+/// full screen, keep-awake, render resolution and the low-memory warning.
 /// </summary>
 /// <remarks>
 /// Not thread-safe: read and set it from the main thread. <see cref="ResolutionChanged"/> is raised
 /// synchronously by the setter that changed the size.
 /// </remarks>
-public sealed class Device
+public sealed partial class Device
 {
     /// <summary>Resolution a new device reports until the window sets its own.</summary>
     public const int DefaultScreenWidth = 1280;

@@ -33,6 +33,7 @@ public sealed class AppComposition : IDisposable
         AutopilotCommand.Register(ScriptCommands, Host);
         NetworkCommand.Register(ScriptCommands, Host);
         ExpectEventCommand.Register(ScriptCommands, Host);
+        LowMemoryCommand.Register(ScriptCommands, Host);
     }
 
     public GameHost Host { get; }
