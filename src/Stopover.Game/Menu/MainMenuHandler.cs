@@ -15,8 +15,9 @@ public sealed partial class MainMenuHandler : Component
     // One live controller per running game; tests run several games on their own threads.
     [ThreadStatic] private static MainMenuHandler? _instance;
 
-    /// <summary>The live menu controller, or null (a destroyed one counts as none).</summary>
-    public static MainMenuHandler? instance => _instance is { IsAlive: true } live ? live : null;
+    /// <summary>The live menu controller, or null: a destroyed one, or one of a game no longer running here, counts as none.</summary>
+    public static MainMenuHandler? instance =>
+        _instance is { IsAlive: true } live && live.Host == Engine.Hosting.GameHost.Current ? live : null;
 
     /// <summary>Title panel with Play, shop and link buttons.</summary>
     public SceneObject? MainMenu;

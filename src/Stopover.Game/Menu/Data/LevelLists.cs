@@ -10,7 +10,10 @@ namespace Stopover.Game.Menu.Data;
 public static class LevelLists
 {
     public const string File = "menu/level-lists.json";
-    public const string CareerFolder = "levels";
+    public const string LevelFolder = "levels";
+
+    /// <summary>Level file of each mode number, without its folder; Free has none.</summary>
+    public static readonly string?[] LevelFiles = ["career.json", null, "city.json", "snow.json", "ramp.json"];
 
     /// <summary>Level count per mode number 0-4, from the content folder.</summary>
     /// <exception cref="MenuDataException">The list file is missing or bad.</exception>
@@ -23,14 +26,32 @@ public static class LevelLists
         {
             throw new MenuDataException($"{File}: {e.Message}");
         }
-        var careerFiles = 0;
-        if (MenuContentFolder.PathOf(CareerFolder) is { } folder && Directory.Exists(folder))
-            careerFiles = Directory.GetFiles(folder, "*.json").Length;
-        return Parse(text, File, careerFiles);
+        var fromLevels = new int[GameModes.Count];
+        for (var mode = 0; mode < GameModes.Count; mode++)
+        {
+            if (LevelFiles[mode] is not { } name || MenuContentFolder.PathOf(Path.Combine(LevelFolder, name)) is not { } levelFile) continue;
+            fromLevels[mode] = CountLevels(levelFile);
+        }
+        return Parse(text, File, fromLevels);
     }
 
-    /// <summary>Counts from the list file's text, with Career's level files counted first when there are any.</summary>
-    public static int[] Parse(string json, string source, int careerFiles)
+    /// <summary>Entries of the "levels" list of a level file; 0 when it is missing or not such a file.</summary>
+    public static int CountLevels(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("levels", out var levels)
+                && levels.ValueKind == JsonValueKind.Array ? levels.GetArrayLength() : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Counts from the list file's text; a mode's count in <paramref name="fromLevels"/>, when above 0, wins.</summary>
+    public static int[] Parse(string json, string source, int[] fromLevels)
     {
         var counts = new int[GameModes.Count];
         try
@@ -53,7 +74,8 @@ public static class LevelLists
         {
             throw new MenuDataException($"{source}: {e.Message}");
         }
-        if (careerFiles > 0) counts[GameModes.Career] = careerFiles;
+        for (var mode = 0; mode < counts.Length && mode < fromLevels.Length; mode++)
+            if (fromLevels[mode] > 0) counts[mode] = fromLevels[mode];
         return counts;
     }
 }
