@@ -92,5 +92,6 @@ public sealed partial class RaylibBackend
         var focused = Rl.IsWindowFocused();
         if (focused) _hadFocus = true;
         if (_hadFocus) host.SetFocus(focused);
+        PollDevice(host);
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class RaylibBackend
         {
             if (camera.TargetTexture is not { } texture || !camera.IsDueAt(frame)) continue;
             Rl.BeginTextureMode(_textures.GetTarget(texture));
-            DrawView(camera, world, texture.Width, texture.Height);
+            DrawView(camera, world, texture.Width, texture.Height, texture.Width / (float)Math.Max(1, texture.Height));
             Rl.EndTextureMode();
             camera.MarkRendered(frame);
         }
@@ -53,19 +53,23 @@ public sealed partial class RaylibBackend
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
         Rl.ClearBackground(Raylib_cs.Color.Black);
+        // The views keep the window's aspect even when drawn at a render resolution of another shape.
+        var aspect = width / (float)Math.Max(1, height);
+        var (viewWidth, viewHeight) = (width, height);
+        var scaled = BeginSceneTarget(host, ref viewWidth, ref viewHeight);
         foreach (var camera in _sorted)
         {
             if (camera.TargetTexture is not null) continue;
-            DrawView(camera, world, width, height);
+            DrawView(camera, world, viewWidth, viewHeight, aspect);
             if (!_replay) camera.MarkRendered(frame);
         }
+        if (scaled) EndSceneTarget(width, height);
         DrawInterface(host, width, height);
     }
 
-    private void DrawView(Camera camera, RenderWorld world, int width, int height)
+    private void DrawView(Camera camera, RenderWorld world, int width, int height, float aspect)
     {
         if (camera.ClearBackground) Rl.ClearBackground(RlColor.From(camera.BackgroundColor));
-        var aspect = width / (float)Math.Max(1, height);
         world.Collect(camera, aspect, _queue);
 
         Begin3D(camera, aspect);

@@ -122,6 +122,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _lastWidth = Rl.GetScreenWidth();
         _lastHeight = Rl.GetScreenHeight();
         host.Device.SetResolution(_lastWidth, _lastHeight);
+        AttachDevice(host);
         host.Log.Info($"raylib window {_lastWidth}×{_lastHeight}, font {_fonts.Description}");
     }
 
@@ -146,6 +147,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _disposed = true;
         if (_drawing) Rl.EndDrawing();
         (AudioDevice as IDisposable)?.Dispose();
+        DisposeDevice();
+        ReleaseSceneTarget();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
