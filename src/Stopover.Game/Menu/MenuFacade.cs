@@ -1,4 +1,5 @@
 using Stopover.Engine.Hosting;
+using Stopover.Sdk.Core;
 
 namespace Stopover.Game.Menu;
 
@@ -6,5 +7,6 @@ namespace Stopover.Game.Menu;
 public static class MenuFacade
 {
     /// <summary>The live facade, or null when the layer is absent (for example when the menu is started on its own).</summary>
-    public static IMenuFacade? Of(GameHost host) => host.Services.TryGet<IMenuFacade>(out var facade) ? facade : null;
+    public static IMenuFacade? Of(GameHost host) =>
+        host.Services.TryGet<IMenuFacade>(out var facade) ? facade : Vantiro.Instance is not null ? VantiroMenuFacade.Shared : null;
 }

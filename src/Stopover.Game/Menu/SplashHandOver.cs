@@ -11,6 +11,9 @@ public sealed class SplashHandOver : Component
     public float Seconds { get; init; } = 1.6f;
     public KitProgressBar? Bar { get; init; }
 
+    /// <summary>Load the menu when the bar is full; false when the layer holds the menu load and releases it itself.</summary>
+    public bool LoadsMenu { get; init; } = true;
+
     protected override void OnFirstFrame() => StartRoutine(HandOver());
 
     private IEnumerator<Wait> HandOver()
@@ -22,6 +25,6 @@ public sealed class SplashHandOver : Component
             yield return Wait.NextFrame;
         }
         if (Bar is not null) Bar.Value = 1f;
-        Host.Scenes.Load(GameScenes.MainMenu);
+        if (LoadsMenu) Host.Scenes.Load(GameScenes.MainMenu);
     }
 }

@@ -5,12 +5,14 @@ using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
 using Stopover.Game.Menu;
 using Stopover.Game.Presentation.Interface;
+using Stopover.Game.Remote;
+using Stopover.Sdk.Interface;
 
 namespace Stopover.Game.Scenes;
 
 /// <summary>
-/// The first scene (build index 0): the game's name on the transit blue for a moment, then the main menu. The
-/// hand-over is one component, <see cref="SplashHandOver"/>, so whatever must run before the menu can take its place.
+/// The first scene (build index 0): the game's name on the transit blue while the monetization layer starts (consent,
+/// remote configuration), then the main menu, which the layer releases.
 /// </summary>
 public static class SplashScene
 {
@@ -34,6 +36,9 @@ public static class SplashScene
         rule.CornerRadius = 6f;
         var bar = UiKit.ProgressBar(canvas, "LoadingBar", new Vector2(0f, 140f), new Vector2(520f, 22f), UiAnchor.Bottom, showPercent: false);
 
-        canvas.AddComponent(new SplashHandOver { Seconds = Seconds, Bar = bar });
+        // The layer starts here and releases the menu, which it loads in the background meanwhile.
+        VantiroSplash.AddTo(scene, new VantiroSceneData { SplashSceneName = SceneName, MainMenuSceneName = MainMenuScene.SceneName });
+        scene.CreateObject("SetFirebaseDefaults").AddComponent<SetFirebaseDefaults>();
+        canvas.AddComponent(new SplashHandOver { Seconds = Seconds, Bar = bar, LoadsMenu = false });
     }
 }

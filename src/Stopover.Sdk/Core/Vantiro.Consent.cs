@@ -1,3 +1,4 @@
+using Stopover.Engine.Routines;
 using Stopover.Sdk.Remote;
 using Stopover.Services.Connectivity;
 using Stopover.Services.Consent;
@@ -8,16 +9,31 @@ public sealed partial class Vantiro
 {
     public const float NoInternetTimeScale = 0.1f;
 
+    /// <summary>Longest real wait for the consent information; after it the start-up goes on as after a failed update.</summary>
+    public const double ConsentTimeoutSeconds = 15;
+
+    private bool _consentInfoAnswered;
+
     private void startConsenting()
     {
         var consent = Services.Consent;
         var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = isChildDirected };
         // The consent service answers on its own thread; the answer is handled on the main thread.
         consent.Update(request, error => Host.MainThread.Post(() => OnConsentInfoUpdated(error)));
+        StartRoutine(ConsentTimeout());
+    }
+
+    // A consent service that never answers would hold the splash for ever.
+    private IEnumerator<Wait> ConsentTimeout()
+    {
+        yield return Wait.RealSeconds(ConsentTimeoutSeconds);
+        if (!_consentInfoAnswered) OnConsentInfoUpdated(new FormError(0, "no answer within " + ConsentTimeoutSeconds + " s"));
     }
 
     private void OnConsentInfoUpdated(FormError? error)
     {
+        if (_consentInfoAnswered) return;
+        _consentInfoAnswered = true;
         if (error is not null)
         {
             log("Error in OnConsentInfoUpdated " + error.Message);

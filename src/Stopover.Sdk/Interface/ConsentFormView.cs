@@ -21,8 +21,8 @@ public sealed class ConsentFormView : Component
         var (layout, panel) = SdkUi.Layout(root, "landscape", new Vector2(1200f, 620f), Title);
         layout.SetActive(true);
         SdkUi.Body(panel, "Message", Message, -200f, 1060f);
-        SdkUi.Button(panel.Owner, "ConsentButton", "✓", "Consent", new Vector2(-250f, 70f), new Vector2(460f, 110f), SdkPalette.SignalYellow, () => view.Answer(true));
-        SdkUi.Button(panel.Owner, "DoNotConsentButton", "✕", "Do not consent", new Vector2(250f, 70f), new Vector2(460f, 110f), SdkPalette.Grey, () => view.Answer(false));
+        SdkUi.Button(panel.Owner, "ConsentButton", "✓", "Consent", new Vector2(-270f, 70f), new Vector2(500f, 110f), SdkPalette.SignalYellow, () => view.Answer(true));
+        SdkUi.Button(panel.Owner, "DoNotConsentButton", "✕", "Do not consent", new Vector2(270f, 70f), new Vector2(500f, 110f), SdkPalette.Grey, () => view.Answer(false));
         return view;
     }
 

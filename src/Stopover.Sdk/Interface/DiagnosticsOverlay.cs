@@ -45,7 +45,7 @@ public sealed partial class DiagnosticsOverlay : Component
 
     private static Text Column(SceneObject panel, string name, float x)
     {
-        var text = UiFactory.Label(panel, name, "", 24f, new Vector2(x, -96f), new Vector2(880f, 900f), TextAlign.Left, Color.White, UiAnchor.TopLeft);
+        var text = UiFactory.Label(panel, name, "", 24f, new Vector2(x, -96f), new Vector2(880f, 900f), TextAlign.TopLeft, Color.White, UiAnchor.TopLeft);
         text.RectTransform!.Pivot = new Vector2(0f, 1f);
         text.Wrap = true;
         return text;

@@ -50,10 +50,12 @@ public static class SdkUi
     {
         var button = UiFactory.Button(parent, name, null, onClick, position, size, color, anchor ?? UiAnchor.Bottom);
         var ink = color == SdkPalette.SignalYellow ? SdkPalette.Ink : Color.White;
-        var iconSize = size.Y * 0.5f;
-        var glyph = UiFactory.Label(button.Owner, "Icon", icon, iconSize, new Vector2(size.Y * 0.55f, 0f), new Vector2(size.Y * 0.6f, size.Y), color: ink, anchor: UiAnchor.Left);
+        var iconSize = size.Y * 0.45f;
+        var glyph = UiFactory.Label(button.Owner, "Icon", icon, iconSize, new Vector2(size.Y * 0.5f, 0f), new Vector2(size.Y * 0.5f, size.Y), color: ink, anchor: UiAnchor.Left);
         glyph.Bold = true;
-        var text = UiFactory.Label(button.Owner, "Text", label, SdkPalette.ButtonSize, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 0.9f, size.Y), color: ink, anchor: UiAnchor.Center);
+        // Long labels get a smaller size so they never run under the icon.
+        var fontSize = MathF.Min(SdkPalette.ButtonSize, (size.X - size.Y * 1.1f) / MathF.Max(1, label.Length) * 1.9f);
+        var text = UiFactory.Label(button.Owner, "Text", label, fontSize, new Vector2(size.Y * 0.35f, 0f), new Vector2(size.X - size.Y * 1.0f, size.Y), color: ink, anchor: UiAnchor.Center);
         text.Bold = true;
         return button;
     }

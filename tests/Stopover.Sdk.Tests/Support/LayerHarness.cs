@@ -21,13 +21,13 @@ internal sealed class LayerHarness : IDisposable
     private readonly bool _ownsFolder;
 
     public LayerHarness(string? servicesJson = null, string? dataDir = null, Action<Engine.Scenes.Scene>? extraSplash = null,
-        bool withGameHooks = true, Func<VantiroSceneData, VantiroSceneData>? data = null)
+        bool withGameHooks = true, Func<VantiroSceneData, VantiroSceneData>? data = null, DateTimeOffset? start = null)
     {
         _ownsFolder = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stopover-sdk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         if (servicesJson is not null) File.WriteAllText(Path.Combine(DataDir, "services.json"), servicesJson);
-        Host = new GameHost(new HostOptions { DataDir = DataDir, LogToConsole = false });
+        Host = new GameHost(new HostOptions { DataDir = DataDir, LogToConsole = false, DateTimeStart = start });
         var sceneData = new VantiroSceneData { SplashSceneName = Splash, MainMenuSceneName = Menu };
         if (data is not null) sceneData = data(sceneData);
         Host.Scenes.Register(new SceneDefinition(0, Splash, scene =>
