@@ -3,7 +3,7 @@ using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Menu;
-using Stopover.Packages.Vehicles;
+using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.World;
 
 namespace Stopover.Game.Scenes;
@@ -36,8 +36,7 @@ public static partial class MainMenuScene
             StreetLightBuilder.Build(scene, new Vector3(-42f + i * 17f, 0f, -9.6f), 0f, parent: street);
         }
 
-        var bus = GarageBuses.CreateModel(scene, new Vector3(-4f, 0f, -2.2f), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)),
-            new BusLook(Color.FromHex("#ECE9E2"), Color.FromHex("#1F5FA8")));
+        var bus = BusFleet.Default[0].SpawnDisplay(scene, new Vector3(-4f, 0f, -2.2f), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)));
         bus.Name = "BackdropBus";
         bus.SetParent(street);
 

@@ -4,6 +4,7 @@ using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Menu;
 using Stopover.Game.Menu.Data;
+using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.Vehicles;
 
 namespace Stopover.Game.Scenes;
@@ -92,9 +93,10 @@ public static partial class MainMenuScene
         Box(extras, "MarkerLeft", new Vector3(-2.4f, 0.15f, 0f), new Vector3(0.12f, 0.04f, 11f), NeonWarm);
         Box(extras, "MarkerRight", new Vector3(2.4f, 0.15f, 0f), new Vector3(0.12f, 0.04f, 11f), NeonWarm);
 
-        var look = new BusLook(data.Paint, data.Accent);
-        var bus = GarageBuses.CreateModel(scene, env.Transform.Position + new Vector3(0f, 0.12f, 0f), Quaternion.Identity, look);
+        var template = BusFleet.Default[data.Vehicle];
+        var bus = template.SpawnDisplay(scene, env.Transform.Position + new Vector3(0f, 0.12f, 0f), Quaternion.Identity, data.Livery);
         bus.Name = "Model";
+        var paint = template.Spec.Livery(data.Livery);
         bus.SetParent(holder);
         var livery = bus.GetComponent<BusLivery>();
         holder.AddComponent(new changeTextures
@@ -102,7 +104,7 @@ public static partial class MainMenuScene
             selectedbusIndex = data.Vehicle,
             colorindex = data.Livery,
             materials = [livery?.Paint, livery?.Accent],
-            textures = [Swatch(data.Paint), Swatch(data.Accent)],
+            textures = [Swatch(paint.Paint), Swatch(paint.Accent)],
         });
         holder.SetActive(index == 0);
         return holder;

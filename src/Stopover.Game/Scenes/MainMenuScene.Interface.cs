@@ -11,7 +11,7 @@ namespace Stopover.Game.Scenes;
 public static partial class MainMenuScene
 {
     // Screens on one canvas, dialogs above them, the fade above everything.
-    private static void BuildInterface(Scene scene, MainMenuHandler menu, MenuContent content, SceneObject garageRig)
+    private static (Slider Volume, Slider Music) BuildInterface(Scene scene, MainMenuHandler menu, MenuContent content, SceneObject garageRig)
     {
         var canvas = UiKit.Canvas(scene, "Canvas").Owner;
         var coins = new List<Text>();
@@ -24,9 +24,11 @@ public static partial class MainMenuScene
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", sortOrder: 10).Owner;
         BuildDialogs(dialogs, menu);
+        var sliders = BuildSettings(dialogs, menu.MainMenu!);
 
         var fade = UiKit.Canvas(scene, "Fade", sortOrder: 20).Owner;
         BuildFade(fade, menu);
+        return sliders;
     }
 
     /// <summary>A kit button bound to a menu operation; the operation plays the click, so the button does not.</summary>

@@ -5,6 +5,7 @@ using Stopover.Engine.Scenes;
 using Stopover.Game.Menu;
 using Stopover.Game.Menu.Data;
 using Stopover.Game.State;
+using Stopover.Game.State.Sound;
 
 namespace Stopover.Game.Scenes;
 
@@ -46,7 +47,8 @@ public static partial class MainMenuScene
         var backdropCamera = BuildBackdrop(scene);
         BuildGarageSet(scene, menu, content.Garage, lightsOff);
         backdropCamera.Owner.GetComponent<BackdropDrift>()!.CoveredBy = menu.busSelection.garageCamera;
-        BuildInterface(scene, menu, content, menu.busSelection.garageCamera!);
+        var (volume, music) = BuildInterface(scene, menu, content, menu.busSelection.garageCamera!);
+        SoundManagerBuilder.Create(scene, volume, music);
         menu.LightsOff = [.. lightsOff];
         root.AddComponent(menu);
     }

@@ -1,5 +1,6 @@
 using Stopover.Engine.Diagnostics;
 using Stopover.Game.Menu.Data;
+using Stopover.Game.Vehicle.Fleet;
 
 namespace Stopover.Game.Scenes;
 
@@ -7,8 +8,7 @@ namespace Stopover.Game.Scenes;
 public sealed record MenuContent(IReadOnlyList<GarageBus> Garage, int[] LevelCounts, MenuLinks Links)
 {
     /// <summary>The single bus the garage shows when its file cannot be read.</summary>
-    public static readonly GarageBus FallbackBus = new("City Runner", 0, 0, Engine.Core.Color.FromHex("#ECE9E2"), Engine.Core.Color.FromHex("#1F5FA8"),
-        0, 0.5f, 0.5f, 0.5f);
+    public static readonly GarageBus FallbackBus = new("City Bus", 0, 0, 0, 0.5f, 0.5f, 0.5f);
 
     public static MenuContent Load(Log log)
     {
@@ -19,6 +19,12 @@ public sealed record MenuContent(IReadOnlyList<GarageBus> Garage, int[] LevelCou
             log.Error($"menu: {e.Message}; the garage shows its first bus only");
             garage = [FallbackBus];
         }
+        // Every entry must name a bus of the fleet; one that does not is left out rather than spawning the wrong bus.
+        var fleet = BusFleet.Default.Count;
+        var usable = garage.Where(b => b.Vehicle < fleet).ToList();
+        foreach (var b in garage.Where(b => b.Vehicle >= fleet))
+            log.Error($"menu: {GarageData.File}: {b.Name} names bus {b.Vehicle}, but the fleet has {fleet}; left out");
+        garage = usable.Count > 0 ? usable : [FallbackBus];
 
         int[] counts;
         try { counts = LevelLists.Load(); }

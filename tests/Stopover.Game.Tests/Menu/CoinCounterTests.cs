@@ -51,7 +51,7 @@ public sealed class CoinCounterTests
         w.Click("Canvas/BusSelectionCanvas/BuyButton");
         var shown = Watch(w, 0.12);
 
-        Assert.Equal(["1000", "500"], shown);
+        Assert.Equal(["1000", "700"], shown);
         Assert.Equal(0, w.Sounds.CoinSoundsPlayed);
     }
 

@@ -30,14 +30,14 @@ public sealed class GarageTests
             w.Host.Settings.SetInt(Keys.Coin, coins);
             w.Open();
             w.ToGarage();
-            Show(w, 2);
-            Assert.Equal(1000, w.Menu.busSelection.price[2]);
+            Show(w, 3);
+            Assert.Equal(1000, w.Menu.busSelection.price[3]);
             Assert.Equal("1000", w.Text("Canvas/BusSelectionCanvas/coinBar"));
             w.Click(Buy);
             w.Run(0.2);
 
             Assert.Equal(left, w.Pref(Keys.Coin, -1));
-            Assert.Equal(bought ? 1 : 0, w.Pref(Keys.OwnedBus(2)));
+            Assert.Equal(bought ? 1 : 0, w.Pref(Keys.OwnedBus(3)));
             Assert.Equal(!bought, w.Find("Dialogs/EnoughCoin").ActiveSelf);
             Assert.Equal(bought, w.Find("Dialogs/Congratulations").ActiveSelf);
             Assert.Equal(bought, w.Find(Select).ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class GarageTests
         using var again = new MenuWorld(temp.Path);
         again.Open();
         again.ToGarage();
-        Show(again, 2);
+        Show(again, 3);
         Assert.Equal(bought, again.Find(Select).ActiveSelf);
         Assert.Equal(!bought, again.Find(Buy).ActiveSelf);
     }

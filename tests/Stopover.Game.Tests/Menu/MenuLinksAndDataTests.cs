@@ -63,8 +63,7 @@ public sealed class MenuLinksAndDataTests
     [InlineData("{\"buses\": []}", "at least one bus")]
     [InlineData("{\"buses\": [{\"vehicle\": 0}]}", "bus 0: needs a name")]
     [InlineData("{\"buses\": [{\"name\": \"A\", \"vehicle\": -1}]}", "bus 0 (A): \"vehicle\"")]
-    [InlineData("{\"buses\": [{\"name\": \"A\", \"vehicle\": 0, \"livery\": 0, \"paint\": \"red\"}]}", "bus 0 (A): \"paint\" must be a colour")]
-    [InlineData("{\"buses\": [{\"name\": \"A\", \"vehicle\": 0, \"livery\": 0, \"paint\": \"#FFFFFF\", \"accent\": \"#000000\", \"price\": 5, \"acceleration\": 1.5}]}",
+    [InlineData("{\"buses\": [{\"name\": \"A\", \"vehicle\": 0, \"livery\": 0, \"price\": 5, \"acceleration\": 1.5}]}",
         "\"acceleration\" must be a number from 0 to 1")]
     [InlineData("{\"buses\": [", "garage.json:")]
     public void A_bad_garage_file_is_refused_naming_the_file_and_the_entry(string json, string message)

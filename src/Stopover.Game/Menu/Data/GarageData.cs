@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using Stopover.Engine.Core;
 
 namespace Stopover.Game.Menu.Data;
 
@@ -52,8 +50,6 @@ public static class GarageData
             name,
             Int(e, "vehicle", where, 0),
             Int(e, "livery", where, 0),
-            Colour(e, "paint", where),
-            Colour(e, "accent", where),
             Int(e, "price", where, 0),
             Stat(e, "acceleration", where),
             Stat(e, "brakes", where),
@@ -72,13 +68,5 @@ public static class GarageData
         if (!e.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number || v.GetDouble() is var d && (d < 0 || d > 1))
             throw new MenuDataException($"{where}: \"{field}\" must be a number from 0 to 1");
         return (float)v.GetDouble();
-    }
-
-    private static Color Colour(JsonElement e, string field, string where)
-    {
-        var text = e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-        if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
-            throw new MenuDataException($"{where}: \"{field}\" must be a colour like #1F5FA8");
-        return Color.FromHex(text);
     }
 }
