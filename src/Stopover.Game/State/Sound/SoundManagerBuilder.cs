@@ -32,6 +32,25 @@ public static class SoundManagerBuilder
         ("CoinAddUp", false, 0.7f),
     ];
 
+    /// <summary>Every clip the manager plays, by name.</summary>
+    public static IReadOnlyList<string> ClipNamesUsed { get; } =
+    [
+        ClipNames.MenuMusic, ClipNames.GameplayMusic, ClipNames.LevelCompleteMusic, ClipNames.LevelFailed, ClipNames.PauseMusic,
+        ClipNames.HornLoop, ClipNames.TypingLoop, ClipNames.Applause, ClipNames.Sparkle, ClipNames.Coin, ClipNames.DoorOpen,
+        ClipNames.Whoosh, ClipNames.Click, ClipNames.Click2, .. ClipNames.RadioChannels,
+    ];
+
+    /// <summary>
+    /// Synthesises every clip the manager plays that is not made yet, spread over the processor's cores; the first
+    /// menu then opens after the slowest single clip rather than after all of them. Cheap once done.
+    /// </summary>
+    public static void Prepare()
+    {
+        var clips = ClipLibrary.Shared;
+        if (ClipNamesUsed.All(clips.IsMade)) return;
+        Parallel.ForEach(ClipNamesUsed, name => clips.Get(name));
+    }
+
     /// <summary>
     /// Adds the manager's object to <paramref name="scene"/>; <paramref name="volume"/> and <paramref name="music"/>
     /// are the scene's master and music sliders, when it has them. Returns the new manager (which removes itself
@@ -48,6 +67,7 @@ public static class SoundManagerBuilder
             source.SpatialBlend = 0f;
         }
         var clips = ClipLibrary.Shared;
+        Prepare();
         return o.AddComponent(new SoundManager_Script
         {
             MainMenuSound = clips.Get(ClipNames.MenuMusic),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stopover.Engine.Core;
+using Stopover.Engine.Tweens;
 using Stopover.Engine.UI;
+using Stopover.Game.Presentation.Motion;
 
 namespace Stopover.Game.Presentation.Interface.Gallery;
 
@@ -79,6 +81,33 @@ public static partial class UiGalleryScene
     {
         UiKit.OverlayLabel(canvas, "Speed", "48 km/h", UiType.Title, new Vector2(190f, -90f), new Vector2(360f, 80f), UiAnchor.TopLeft, align: TextAlign.Left)
             .RectTransform!.Pivot = new Vector2(0f, 0.5f);
+    }
+
+    // The panels rise into place one after another; the next-level button pulses to draw the eye.
+    private static void Animate(SceneObject canvas)
+    {
+        string[] panels = ["Buttons", "Icons", "Widgets"];
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var panel = canvas.Find(panels[i])!;
+            panel.SetActive(false);
+            var slide = panel.AddComponent<TweenManager>();
+            slide.startY = PanelTop - 900f;
+            slide.endY = PanelTop;
+            slide.duration = 0.4f;
+            slide.positionDelay = i * 0.08f;
+            slide.ease = Ease.OutCubic;
+            panel.SetActive(true);
+        }
+        var next = canvas.Find("Widgets/Next")!;
+        next.SetActive(false);
+        var pulse = next.AddComponent<ScaleTween>();
+        pulse.isX = pulse.isY = true;
+        pulse.startX = pulse.startY = 1f;
+        pulse.endX = pulse.endY = 1.08f;
+        pulse.duration = 0.6f;
+        pulse.isYoYo = true;
+        next.SetActive(true);
     }
 
     private static KitDialog BuildDialog(SceneObject canvas)

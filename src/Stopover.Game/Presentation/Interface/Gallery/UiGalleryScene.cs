@@ -25,6 +25,7 @@ public static partial class UiGalleryScene
         var music = BuildWidgets(canvas);
         BuildOverlays(canvas);
         SoundManagerBuilder.Create(scene, music: music);
+        Animate(canvas);
     }
 
     private static void BuildBackdrop(Scene scene)
