@@ -107,12 +107,11 @@ public sealed partial class GameHost : IDisposable
         Log.Error($"{source} threw: {e}");
     }
 
+    /// <summary>Shuts the game down; see <see cref="Shutdown"/>. Safe to call twice.</summary>
     public void Dispose()
     {
-        MainThread.Close();
-        Settings.Dispose();
-        Physics.Dispose();
-        Backend.Dispose();
+        if (IsShutDown) return;
+        Shutdown();
         Log.Dispose();
         if (_current == this) _current = null;
     }

@@ -92,7 +92,7 @@ public sealed class MainThreadQueueTests : IDisposable
     }
 
     [Fact]
-    public async Task SendWaitsForTheMainThreadAndShutdownReleasesWaitersAndRefusesLateWork()
+    public async Task SendWaitsForTheMainThreadAndShutdownRunsQueuedWorkThenRefusesMore()
     {
         var sent = OnOtherThread(() => _host.MainThread.Send(_ => _journal.Add("sent"), null));
         while (_host.MainThread.PendingCount == 0) Thread.Yield();
@@ -101,12 +101,14 @@ public sealed class MainThreadQueueTests : IDisposable
         await sent.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(["sent"], _journal);
 
-        var stranded = OnOtherThread(() => _host.MainThread.Context.Send(_ => _journal.Add("never"), null));
+        // Work already queued when the host shuts down still runs; after that, senders get an error.
+        var queued = OnOtherThread(() => _host.MainThread.Context.Send(_ => _journal.Add("at shutdown"), null));
         while (_host.MainThread.PendingCount == 0) Thread.Yield();
         _host.Dispose();
-        await Assert.ThrowsAsync<ObjectDisposedException>(() => stranded.WaitAsync(TimeSpan.FromSeconds(10)));
+        await queued.WaitAsync(TimeSpan.FromSeconds(10));
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => OnOtherThread(() => _host.MainThread.Send(_ => _journal.Add("never"), null)));
         Assert.False(_host.MainThread.Post(() => _journal.Add("late")));
-        Assert.Equal(["sent"], _journal);
+        Assert.Equal(["sent", "at shutdown"], _journal);
     }
 
 #if DEBUG
