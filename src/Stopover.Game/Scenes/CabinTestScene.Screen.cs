@@ -1,11 +1,25 @@
+using Stopover.Engine.Animation;
+using Stopover.Engine.Core;
 using Stopover.Engine.Scenes;
+using Stopover.Game.State.Sound;
+using Stopover.Game.Vehicle.Screen;
 using Stopover.Packages.World;
 
 namespace Stopover.Game.Scenes;
 
 public static partial class CabinTestScene
 {
-    private static void BuildScreen(Scene scene, BusStation station)
+    private static DriveCanvasParts BuildScreen(Scene scene, BusStation station)
     {
+        SoundManagerBuilder.Create(scene);
+        var host = scene.Host;
+        var screen = DriveCanvasBuilder.Build(scene, () => host.Time.TimeScale = host.Time.TimeScale > 0f ? 0f : 1f);
+        screen.DriveCanvas.SetActive(true);
+        screen.Tutorial[0].SetActive(true);
+        screen.EngineOff.GetComponent<Animation>()?.Play(RectPulse.ClipName);
+        screen.Cabin.DoorObjectsFinder();
+        screen.ObjectiveHint.Value = "Drive to the stop ahead";
+        State.Sound.SoundManager_Script.For(host)?.GamePlayMusicSound();
+        return screen;
     }
 }

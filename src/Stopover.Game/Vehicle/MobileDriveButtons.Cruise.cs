@@ -37,7 +37,7 @@ public sealed partial class MobileDriveButtons
 
     public void CruiseControlUiOn()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         speedCanvas?.SetActive(cruiseControlOn);
         cruiseControlOn = !cruiseControlOn;
     }
@@ -45,7 +45,7 @@ public sealed partial class MobileDriveButtons
     /// <summary>The cruise button: engages at <see cref="speed"/> (the bus's cap, coasting drag) or releases back to <see cref="OldSpeed"/>.</summary>
     public void CurrentSpeed()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         var car = Bus();
         CaptureOldSpeed();
         if (!croosControl)
@@ -68,7 +68,7 @@ public sealed partial class MobileDriveButtons
 
     public void speedUp()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         if (speed >= MaxCruise()) return;
         speed += CruiseStep * Divider();
         if (Bus() is { } car) car.MaxSpeedKmh = speed;
@@ -77,7 +77,7 @@ public sealed partial class MobileDriveButtons
 
     public void speedDown()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         if (speed <= MinCruise()) return;
         speed -= CruiseStep * Divider();
         if (Bus() is { } car) car.MaxSpeedKmh = speed;

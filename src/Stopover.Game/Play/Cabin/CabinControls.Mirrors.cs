@@ -12,7 +12,7 @@ public sealed partial class CabinControls
     /// <summary>The left mirror button, handed the object it lights up while the mirror is shown.</summary>
     public void leftMirrorFun(SceneObject button)
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         var shown = !leftMirrorBool;
         button?.SetActive(shown);
         LeftMirrorObj?.SetActive(shown);
@@ -22,7 +22,7 @@ public sealed partial class CabinControls
 
     public void RightMirrorFun(SceneObject button)
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         var shown = !rightMirrorBool;
         button?.SetActive(shown);
         RightMirrorObj?.SetActive(shown);

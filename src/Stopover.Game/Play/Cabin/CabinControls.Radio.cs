@@ -24,7 +24,7 @@ public sealed partial class CabinControls
 
     public void RadioMenuOnOff()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         Child(RadioMenu, 0)?.SetActive(radioBool);
         radioBool = !radioBool;
     }
@@ -32,13 +32,13 @@ public sealed partial class CabinControls
     /// <summary>The power button: on shows the channels and plays nothing until one is chosen; off stops the song.</summary>
     public void RadioChannel()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         var menu = Child(RadioMenu, 0);
         var wasOn = !radioChannelBool;
         if (wasOn)
         {
             ChannelRefresh();
-            CabinSounds.StopRadioSound();
+            CabinSounds.StopRadioSound(this);
             CurrentChannel = -1;
         }
         Child(Child(menu, 1), 1)?.SetActive(wasOn);
@@ -50,8 +50,8 @@ public sealed partial class CabinControls
     public void PlayRadioSong(int channel)
     {
         ChannelRefresh();
-        CabinSounds.ButtonClick(1);
-        CabinSounds.RadioChannel(channel);
+        CabinSounds.ButtonClick(this, 1);
+        CabinSounds.RadioChannel(this, channel);
         CurrentChannel = channel;
         if (channel >= 0 && channel < channelGreyScale.Length) channelGreyScale[channel]?.SetActive(true);
     }
@@ -61,9 +61,9 @@ public sealed partial class CabinControls
         foreach (var highlight in channelGreyScale) highlight?.SetActive(false);
     }
 
-    public void PlayHornSound() => CabinSounds.PlayHornSound();
+    public void PlayHornSound() => CabinSounds.PlayHornSound(this);
 
-    public void StopHornSound() => CabinSounds.StopHornSound();
+    public void StopHornSound() => CabinSounds.StopHornSound(this);
 
     private static SceneObject? Child(SceneObject? parent, int index) =>
         parent is not null && index < parent.ChildCount ? parent.GetChild(index) : null;

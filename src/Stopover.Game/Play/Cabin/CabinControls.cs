@@ -46,7 +46,7 @@ public sealed partial class CabinControls : Component
     /// <summary>The main door button: shows or hides the panel and toggles the rear, baggage and front doors, each from its own state.</summary>
     public void DoorButton()
     {
-        CabinSounds.ButtonClick(1);
+        CabinSounds.ButtonClick(this, 1);
         if (!doorBool && doors?.Parent?.GetComponent<Animation>() is { } pulse) pulse.Enabled = false;
         BackDoor();
         BaggaeDoor();
@@ -71,7 +71,7 @@ public sealed partial class CabinControls : Component
 
     private bool Toggle(bool open, int button, Animator[] animators)
     {
-        CabinSounds.DoorOpenEffect();
+        CabinSounds.DoorOpenEffect(this);
         ClosedMark(button)?.SetActive(open);
         var trigger = open ? "close" : "open";
         foreach (var animator in animators)

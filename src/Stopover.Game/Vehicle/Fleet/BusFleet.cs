@@ -17,6 +17,17 @@ public static class BusFleet
     /// <summary>The shipped fleet, read once per process.</summary>
     public static IReadOnlyList<BusTemplate> Default => Shipped.Value;
 
+    /// <summary>Number of buses in the shipped fleet.</summary>
+    public static int Count => Default.Count;
+
+    /// <summary>
+    /// Spawns shipped bus <paramref name="index"/> (clamped into the fleet) as the drivable bus with its cabin; see
+    /// <see cref="BusTemplate.Spawn"/>.
+    /// </summary>
+    public static Stopover.Engine.Core.SceneObject Create(Stopover.Engine.Scenes.Scene scene, int index, System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation, int livery = -1) =>
+        Default[Math.Clamp(index, 0, Default.Count - 1)].Spawn(scene, position, rotation, livery);
+
     /// <summary>Reads every <c>*.json</c> in <paramref name="folder"/>; problems go to <paramref name="log"/>.</summary>
     public static BusTemplate[] Load(string? folder = null, Log? log = null)
     {

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Stopover.Engine.UI;
+using Stopover.Game.Play.Cabin;
+using Stopover.Game.Vehicle.Fleet;
+using Stopover.Game.Vehicle.Screen;
+using Stopover.Packages.Vehicles;
+
+namespace Stopover.Game.Tests.Cabin;
+
+[Collection(CabinCollection.Name)]
+public sealed class DriveCanvasTests : IDisposable
+{
+    private readonly CabinWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private (DriveCanvasParts Screen, PlayerController Bus) Drive()
+    {
+        var scene = _world.Host.Scenes.ActiveScene;
+        var bus = BusFleet.Load(BusFleet.DefaultFolder)[0].Spawn(scene, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
+        var screen = DriveCanvasBuilder.Build(scene);
+        screen.DriveCanvas.SetActive(true);
+        screen.Cabin.DoorObjectsFinder();
+        _world.Host.RunFrames(2);
+        return (screen, bus);
+    }
+
+    private static void Click(Stopover.Engine.Core.SceneObject o) => Assert.True(o.GetComponent<Button>()!.TryClick(out var why), why);
+
+    [Fact]
+    public void The_screen_carries_the_named_parts_wired_to_the_cabin()
+    {
+        var (screen, bus) = Drive();
+        Assert.Equal(["FrontDoor", "BaggaeDoor", "BackDoor"], screen.doors.Children.Select(c => c.Name));
+        Assert.Same(screen.DoorButton, screen.doors.Parent);
+        Assert.Same(screen.FuelFiller, bus.FuelFiller);
+        Assert.Same(screen.kmhFiller, bus.kmhFiller);
+        Assert.False(screen.Tutorial[0].ActiveSelf || screen.Tutorial[1].ActiveSelf);
+        Assert.Equal(3, screen.Cabin.FrontDoorArray.Length + screen.Cabin.RearDoorArray.Length + screen.Cabin.BaggaeArray.Length);
+
+        Click(screen.DoorButton);
+        Assert.True(screen.doors.ActiveSelf);
+        Assert.True(PlayerController.AllDoorsOpen);
+        Click(screen.doors.GetChild(1));
+        Assert.False(screen.Cabin.BaggageBool);
+        Assert.True(screen.doors.GetChild(1).GetChild(1).ActiveSelf);
+    }
+
+    [Fact]
+    public void Radio_and_mirror_buttons_follow_their_states()
+    {
+        var (screen, bus) = Drive();
+        var menu = screen.radio.GetChild(0);
+        Click(screen.radio.GetChild(1));
+        Assert.True(menu.ActiveSelf);
+        var channels = menu.GetChild(0).GetChild(0);
+        Assert.False(channels.ActiveSelf);
+        Click(menu.GetChild(1));
+        Assert.True(channels.ActiveSelf);
+        Click(channels.GetChild(2));
+        Assert.Equal([false, false, true, false], screen.channelGreyScale.Select(h => h.ActiveSelf));
+        Click(menu.GetChild(1));
+        Assert.False(channels.ActiveSelf);
+        Assert.All(screen.channelGreyScale, h => Assert.False(h.ActiveSelf));
+
+        Click(screen.sidemirror1);
+        Assert.True(screen.LeftMirrorObj.ActiveSelf && bus.leftMirror!.ActiveSelf);
+        _world.Host.RunFrames(1);
+        Assert.NotNull(screen.LeftMirrorObj.Find("View")!.GetComponent<Image>()!.Texture);
+        Click(screen.sidemirror1);
+        Assert.False(screen.LeftMirrorObj.ActiveSelf || bus.leftMirror.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_engine_button_starts_the_waiting_engine_and_hides_its_hint()
+    {
+        var (screen, bus) = Drive();
+        screen.Tutorial[0].SetActive(true);
+        Click(screen.EngineOff);
+        _world.Host.RunSeconds(2);
+        Assert.True(bus.Car!.EngineRunning);
+        Assert.False(screen.Tutorial[0].ActiveSelf);
+        Click(screen.EngineOff);
+        Assert.False(bus.Car.EngineRunning);
+    }
+
+    [Fact]
+    public void Steering_kinds_show_their_own_controls()
+    {
+        var (screen, _) = Drive();
+        var settings = DriveSettings.Of(_world.Host);
+        var c = screen.Controls;
+        settings.MobileKind = MobileControllerKind.SteeringWheel;
+        _world.Host.RunFrames(1);
+        Assert.True(c.steeringWheel!.Owner.ActiveSelf);
+        Assert.False(c.leftButton!.Owner.ActiveSelf || c.joystick!.Owner.ActiveSelf || c.NOSButton!.Owner.ActiveSelf);
+        settings.MobileKind = MobileControllerKind.Joystick;
+        _world.Host.RunFrames(1);
+        Assert.True(c.joystick!.Owner.ActiveSelf);
+        Assert.False(c.steeringWheel.Owner.ActiveSelf);
+        settings.ControllerType = ControllerType.Desktop;
+        _world.Host.RunFrames(1);
+        Assert.False(c.gasButton!.Owner.ActiveSelf || c.joystick.Owner.ActiveSelf);
+    }
+}
