@@ -1,5 +1,6 @@
 using Stopover.Engine.Audio;
 using Stopover.Engine.Core;
+using Stopover.Engine.Hosting;
 using Stopover.Engine.UI;
 
 namespace Stopover.Game.State.Sound;
@@ -13,8 +14,11 @@ namespace Stopover.Game.State.Sound;
 /// </summary>
 public sealed partial class SoundManager_Script : Component
 {
-    /// <summary>The live manager, or null before the first one is created.</summary>
-    public static SoundManager_Script? instance;
+    /// <summary>
+    /// The live manager of the game running on this thread, or null before the first one is created. (Kept per
+    /// host, so several hosts side by side, as in tests, each have their own.)
+    /// </summary>
+    public static SoundManager_Script? instance => GameHost.Current is { } host ? For(host) : null;
 
     public AudioClip? MainMenuSound;
     public AudioClip? GamePlaySound;
@@ -37,8 +41,8 @@ public sealed partial class SoundManager_Script : Component
     public AudioClip[] RadioSong = [];
 
     /// <summary>The live manager when it belongs to <paramref name="host"/>; null otherwise (none yet, or another host's).</summary>
-    public static SoundManager_Script? For(Stopover.Engine.Hosting.GameHost host) =>
-        instance is { IsAlive: true } live && live.Host == host ? live : null;
+    public static SoundManager_Script? For(GameHost host) =>
+        host.Services.TryGet<SoundManager_Script>(out var live) && live.IsAlive ? live : null;
 
     /// <summary>The audio source of channel <paramref name="index"/> (see <see cref="SoundChannel"/>).</summary>
     public AudioSource Channel(int index)
@@ -58,7 +62,7 @@ public sealed partial class SoundManager_Script : Component
             Owner.Destroy();
             return;
         }
-        instance = this;
+        Host.Services.Set(this);
         Host.Scenes.SurviveSceneChange(Owner);
         BindSliders();
     }
@@ -66,7 +70,7 @@ public sealed partial class SoundManager_Script : Component
     protected override void OnDestroyed()
     {
         UnbindSliders();
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (Host.Services.TryGet<SoundManager_Script>(out var live) && ReferenceEquals(live, this)) Host.Services.Remove<SoundManager_Script>();
     }
 
     /// <summary>Puts <paramref name="clip"/> on channel <paramref name="index"/> and plays it from the beginning.</summary>

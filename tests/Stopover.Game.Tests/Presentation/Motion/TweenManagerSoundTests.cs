@@ -5,7 +5,6 @@ using Stopover.Game.Tests.State.Sound;
 
 namespace Stopover.Game.Tests.Presentation.Motion;
 
-[Collection("sound manager")]
 public sealed class TweenManagerSoundTests : IDisposable
 {
     private readonly SoundManagerFixture _game = new();

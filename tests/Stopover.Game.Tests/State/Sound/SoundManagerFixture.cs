@@ -8,7 +8,7 @@ namespace Stopover.Game.Tests.State.Sound;
 
 /// <summary>
 /// A headless host with two scenes, "menu" and "level", each building a sound manager (the menu's with its two
-/// sliders). The manager is process-wide, so every test using it runs in the "sound manager" collection.
+/// sliders).
 /// </summary>
 internal sealed class SoundManagerFixture : IDisposable
 {
@@ -49,9 +49,5 @@ internal sealed class SoundManagerFixture : IDisposable
         SoundManagerBuilder.Create(scene, VolumeSlider, MusicSlider);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (SoundManager_Script.instance is { } stale && stale.Host == Host) SoundManager_Script.instance = null;
-    }
+    public void Dispose() => Host.Dispose();
 }

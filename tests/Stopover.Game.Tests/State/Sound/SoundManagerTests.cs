@@ -5,7 +5,6 @@ using Stopover.Game.State.Sound;
 
 namespace Stopover.Game.Tests.State.Sound;
 
-[Collection("sound manager")]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly SoundManagerFixture _game = new();
