@@ -20,12 +20,14 @@ public sealed partial class RaylibBackend
     public void PollInput(InputFeed feed)
     {
         if (_disposed) return;
+        // Alt+Enter belongs to the window (full screen): the game does not see that Enter.
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, code) in KeyMap.Keys)
         {
-            var down = Rl.IsKeyDown(code);
+            var down = Rl.IsKeyDown(code) && !(alt && key == Key.Enter);
             feed.SetKey(key, down);
             // Pressed and released between two polls: still one frame down.
-            if (!down && Rl.IsKeyPressed(code)) feed.TapKey(key);
+            if (!down && Rl.IsKeyPressed(code) && !(alt && key == Key.Enter)) feed.TapKey(key);
         }
 
         var mouse = Rl.GetMousePosition();
