@@ -38,8 +38,9 @@ public sealed class Log : IDisposable
     /// <summary>Creates a log.</summary>
     /// <param name="dataFolder">
     /// Folder for <see cref="FileName"/> (created when missing); null logs to the console and memory only.
-    /// An existing log there is kept as <see cref="PreviousFileName"/>, replacing the older one.
-    /// If the file cannot be opened the log still works without it and says so on the console.
+    /// A non-empty log there is kept as <see cref="PreviousFileName"/>, replacing the older one; when that move fails
+    /// the new lines are appended to the old log, after a warning. If the file cannot be opened the log still works
+    /// without it and says so on the console.
     /// </param>
     /// <param name="time">Clock for the timestamps; <see cref="TimeProvider.System"/> when null.</param>
     public Log(string? dataFolder = null, TimeProvider? time = null)
@@ -51,13 +52,11 @@ public sealed class Log : IDisposable
         }
 
         var path = Path.Combine(dataFolder, FileName);
+        string? rotationProblem = null;
         try
         {
             Directory.CreateDirectory(dataFolder);
-            if (File.Exists(path))
-            {
-                File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
-            }
+            rotationProblem = KeepPrevious(path, Path.Combine(dataFolder, PreviousFileName));
 
             // ReadWrite sharing so tools (and tests) can read the log while the game runs.
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -67,6 +66,12 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Log: cannot open {path} ({e.Message}); logging to the console only");
+            return;
+        }
+
+        if (rotationProblem is not null)
+        {
+            Warning($"Log: could not keep the previous log as {PreviousFileName} ({rotationProblem}); appending to {path}");
         }
     }
 
@@ -123,7 +128,11 @@ public sealed class Log : IDisposable
     /// <summary>Writes one line at <paramref name="level"/> unless it is below <see cref="MinimumLevel"/>.</summary>
     /// <param name="level">Severity of the line.</param>
     /// <param name="message">Text written unchanged after the timestamp and level; null is written as empty.</param>
-    public void Write(LogLevel level, string message)
+    /// <param name="echo">
+    /// False keeps the line off the console (file, memory and <see cref="LineWritten"/> still get it), for lines the
+    /// caller has already printed in its own form.
+    /// </param>
+    public void Write(LogLevel level, string message, bool echo = true)
     {
         if (level < _minimumLevel)
         {
@@ -142,7 +151,7 @@ public sealed class Log : IDisposable
             var line = _line.ToString();
 
             Remember(line);
-            if (_consoleEnabled)
+            if (echo && _consoleEnabled)
             {
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
             }
@@ -179,6 +188,26 @@ public sealed class Log : IDisposable
         {
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    // Moves the last run's log aside unless it is empty (a run that wrote nothing must not replace a useful log).
+    // Returns why that failed, or null; a failure leaves the old log in place to be appended to.
+    private static string? KeepPrevious(string path, string previous)
+    {
+        try
+        {
+            var current = new FileInfo(path);
+            if (current.Exists && current.Length > 0)
+            {
+                File.Move(path, previous, overwrite: true);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -8,6 +8,7 @@ public sealed partial class SettingsStore
     private const long SchemaVersion = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm"];
 
     private SqliteConnection? _connection;
 
@@ -24,6 +25,7 @@ public sealed partial class SettingsStore
             return;
         }
 
+        SetAsideJournalFolders(path, time);
         var problem = TryOpen(path, out var damaged);
         if (problem is null)
         {
@@ -32,8 +34,17 @@ public sealed partial class SettingsStore
 
         if (!damaged)
         {
-            // Locked, read-only or unreachable is not damage: leave the file alone for the next run.
-            _log!.Error($"Settings: cannot open {path} ({problem}); settings will not be saved this run");
+            // Locked, read-only or unreachable is not damage: leave the file alone for the next run, and still
+            // start from what it holds when it can be read.
+            var readProblem = TryLoadReadOnly(path);
+            if (readProblem is null)
+            {
+                IsReadOnly = true;
+                _log!.Error($"Settings: cannot write to {path} ({problem}); the saved progress is loaded, but progress will not be saved this run");
+                return;
+            }
+
+            _log!.Error($"Settings: cannot open {path} ({problem}{(readProblem.Length > 0 ? $"; reading it: {readProblem}" : "")}); settings will not be saved this run");
             return;
         }
 
@@ -61,6 +72,11 @@ public sealed partial class SettingsStore
     private string? TryOpen(string path, out bool damaged)
     {
         damaged = true;
+        if (Directory.Exists(path))
+        {
+            return "a folder, not a database file";
+        }
+
         try
         {
             // Checked before SQLite sees the file: closing a connection to a non-database deletes the
@@ -120,6 +136,78 @@ public sealed partial class SettingsStore
         _delete = Command(connection, "DELETE FROM settings WHERE key = $key", "$key");
         _deleteAll = Command(connection, "DELETE FROM settings");
         return null;
+    }
+
+    // Reads the values of a file that cannot be opened for writing; returns null when it did, or why not ("" when
+    // there is no file to read).
+    private string? TryLoadReadOnly(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+
+        // A database in WAL mode needs its -shm beside it, which a read-only folder cannot hold; opened as immutable
+        // SQLite reads the file alone. The -wal is checked first so that its last frames are not skipped.
+        var problem = LoadReadOnly(path, immutable: false);
+        if (problem is not null && !File.Exists(path + "-wal"))
+        {
+            problem = LoadReadOnly(path, immutable: true);
+        }
+
+        return problem;
+    }
+
+    private string? LoadReadOnly(string path, bool immutable)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var version = (long)Scalar(connection, "PRAGMA user_version")!;
+            if (version != SchemaVersion)
+            {
+                return $"unknown schema version {version}";
+            }
+
+            Load(connection);
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException)
+        {
+            _values.Clear();
+            return e.Message;
+        }
+    }
+
+    // SQLite cannot use a -wal or -shm that is a folder and would refuse the database for it; the folder holds no
+    // settings, so it alone is set aside and the database beside it is kept.
+    private void SetAsideJournalFolders(string path, TimeProvider time)
+    {
+        foreach (var suffix in JournalSuffixes)
+        {
+            var journal = path + suffix;
+            if (!Directory.Exists(journal))
+            {
+                continue;
+            }
+
+            try
+            {
+                var aside = AsideName(journal, time);
+                Directory.Move(journal, aside);
+                _log!.Warning($"Settings: {journal} is a folder, not SQLite's journal; moved it to {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log!.Error($"Settings: {journal} is a folder, not SQLite's journal, and cannot be moved aside ({e.Message})");
+            }
+        }
     }
 
     // Creates the table in a new file; refuses a file that holds anything else.
@@ -205,22 +293,35 @@ public sealed partial class SettingsStore
 
     private static string SetAside(string path, TimeProvider time)
     {
-        var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        var aside = AsideName(path, time);
+        if (Directory.Exists(path))
         {
-            aside = $"{path}.corrupt-{stamp}-{n}";
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
         }
 
-        File.Move(path, aside);
-
         // The journal files belong to the old database; SQLite finds them again under its new name.
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        foreach (var suffix in JournalSuffixes)
         {
             if (File.Exists(path + suffix))
             {
                 File.Move(path + suffix, aside + suffix);
             }
+        }
+
+        return aside;
+    }
+
+    private static string AsideName(string path, TimeProvider time)
+    {
+        var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
         }
 
         return aside;

@@ -35,7 +35,9 @@ public sealed partial class SettingsStore : IDisposable
     /// Opens (or creates) <see cref="FileName"/> in <paramref name="dataFolder"/> and loads it.
     /// A database that cannot be read is renamed aside to <c>settings.db.corrupt-&lt;UTC time&gt;</c>
     /// (kept, with its -wal and -shm files), a warning naming both paths is logged and the store starts
-    /// empty. If even a fresh file cannot be made, the store works in memory only and logs an error.
+    /// empty; a -wal or -shm that is a folder is set aside the same way and the database kept. A file that cannot be
+    /// written but can be read is loaded (<see cref="IsReadOnly"/>). If even a fresh file cannot be made, the store
+    /// works in memory only and logs an error.
     /// </summary>
     /// <param name="dataFolder">Folder of the database; created when missing.</param>
     /// <param name="log">Receives the warnings and errors of opening and committing.</param>
@@ -59,6 +61,12 @@ public sealed partial class SettingsStore : IDisposable
 
     /// <summary>Whether values reach a database file (false in memory, or when the file could not be made).</summary>
     public bool IsPersistent => _connection is not null;
+
+    /// <summary>
+    /// The file could be read but not written (a read-only file or folder): the saved values were loaded, changes
+    /// stay in memory and are not saved this run.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>How many batches of writes have been committed since opening (one transaction each).</summary>
     public long CommitCount
@@ -116,7 +124,6 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
             return _values.TryGetValue(key, out var value) ? value.Type : null;
         }
     }
@@ -138,7 +145,11 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (DropAfterClose(key))
+            {
+                return;
+            }
+
             if (_values.Remove(key))
             {
                 _dirty.Add(key);
@@ -151,7 +162,11 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (DropAfterClose("every key"))
+            {
+                return;
+            }
+
             _values.Clear();
             _dirty.Clear();
             _clearAll = true;
@@ -167,15 +182,17 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            CommitPending();
+            if (!_disposed)
+            {
+                CommitPending();
+            }
         }
     }
 
     /// <summary>Commits pending writes now, without waiting for the end of the frame.</summary>
     public void Save() => CommitFrame();
 
-    /// <summary>Commits pending writes and closes the database. Safe to call twice.</summary>
+    /// <summary>Commits pending writes and closes the database. Safe to call twice; later writes are logged and dropped.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -191,11 +208,23 @@ public sealed partial class SettingsStore : IDisposable
         }
     }
 
+    // A write that arrives after the store closed (an SDK callback on its own thread during shutdown) cannot be
+    // saved any more; it is logged and dropped rather than thrown, which on a worker thread would end the process.
+    private bool DropAfterClose(string key)
+    {
+        if (!_disposed)
+        {
+            return false;
+        }
+
+        _log?.Warning($"Settings: a change of \"{key}\" arrived after the settings were closed and was dropped");
+        return true;
+    }
+
     private bool TryGet(string key, SettingType type, out SettingValue value)
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
             return _values.TryGetValue(key, out value) && value.Type == type;
         }
     }
@@ -204,7 +233,11 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (DropAfterClose(key))
+            {
+                return;
+            }
+
             _values[key] = value;
             _dirty.Add(key);
         }

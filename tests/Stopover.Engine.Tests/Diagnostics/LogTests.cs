@@ -46,6 +46,40 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyLogDoesNotReplaceTheLastUsefulOne()
+    {
+        using (var good = new Log(_folder.Path) { ConsoleEnabled = false })
+        {
+            good.Info("the run worth keeping");
+        }
+
+        // A run that died before its first line, then the next start.
+        new Log(_folder.Path).Dispose();
+        using var next = new Log(_folder.Path) { ConsoleEnabled = false };
+
+        Assert.EndsWith("the run worth keeping", Assert.Single(ReadShared(_folder.File(Log.PreviousFileName))));
+    }
+
+    [Fact]
+    public void AFailedRotationKeepsLoggingToTheFile()
+    {
+        File.WriteAllText(_folder.File(Log.FileName), "[old] last run\n");
+        // The previous log's name is taken by a folder, so the move aside fails.
+        Directory.CreateDirectory(_folder.File(Log.PreviousFileName));
+
+        using (var log = new Log(_folder.Path) { ConsoleEnabled = false })
+        {
+            Assert.Equal(_folder.File(Log.FileName), log.FilePath);
+            log.Info("this run");
+        }
+
+        var lines = ReadShared(_folder.File(Log.FileName));
+        Assert.Equal("[old] last run", lines[0]);
+        Assert.Contains("could not keep the previous log", lines[1]);
+        Assert.EndsWith("this run", lines[^1]);
+    }
+
+    [Fact]
     public void LinesBelowMinimumLevelAreDroppedEverywhere()
     {
         using var log = new Log(_folder.Path) { ConsoleEnabled = false, MinimumLevel = LogLevel.Warning };
