@@ -8,7 +8,8 @@ public sealed partial class RaylibBackend
     /// Writes the window as a PNG. Between frames the back buffer no longer holds the presented frame, so the window
     /// views and the interface are drawn again (render textures as they are) and read back; during a frame, after
     /// <see cref="Render"/>, the frame being drawn is read as it is. False, with a log line, before the first frame or
-    /// when the file cannot be written.
+    /// when the file cannot be written (also when its folder does not exist: callers make it, and remove it again
+    /// when the save fails).
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -21,8 +22,6 @@ public sealed partial class RaylibBackend
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (!_drawing)
             {
                 _replay = true;

@@ -23,6 +23,7 @@ namespace Stopover.Engine.Hosting;
 public sealed partial class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? _current;
+    private readonly bool _ownsLog;
 
     public GameHost(HostOptions? options = null)
     {
@@ -31,7 +32,8 @@ public sealed partial class GameHost : IDisposable
         Backend = options.Backend ?? new NullBackend();
         var dateTime = options.DateTime ?? ChooseDateTime(options, Backend);
         // Headless, log lines carry the simulated time, so two runs write the same log.
-        Log = new Log(options.DataDir, dateTime) { ConsoleEnabled = options.LogToConsole };
+        _ownsLog = options.Log is null;
+        Log = options.Log ?? new Log(options.DataDir, dateTime) { ConsoleEnabled = options.LogToConsole };
         MainThread = new MainThreadQueue(this);
         _timerFailed = e => ReportException("timer callback", e);
         Time = new GameClock(dateTime);
@@ -112,7 +114,7 @@ public sealed partial class GameHost : IDisposable
     {
         if (IsShutDown) return;
         Shutdown();
-        Log.Dispose();
+        if (_ownsLog) Log.Dispose();
         if (_current == this) _current = null;
     }
 }

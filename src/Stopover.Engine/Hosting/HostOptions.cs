@@ -26,6 +26,12 @@ public sealed class HostOptions
     /// <summary>Overrides the machine's memory size, MB.</summary>
     public int? DeviceMemoryMb { get; init; }
 
-    /// <summary>Write log lines to the console.</summary>
+    /// <summary>
+    /// A log the caller owns and disposes (the app opens it before the host, to start it with its start line, and
+    /// closes it after its exit line); null makes the host open one in <see cref="DataDir"/> and close it on dispose.
+    /// </summary>
+    public Diagnostics.Log? Log { get; init; }
+
+    /// <summary>Write log lines to the console (a log the host opens itself; a given <see cref="Log"/> keeps its setting).</summary>
     public bool LogToConsole { get; init; } = true;
 }

@@ -1,3 +1,4 @@
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Scenes;
 using Stopover.Engine.Timing;
@@ -15,18 +16,12 @@ public sealed class AppComposition : IDisposable
 {
     /// <param name="options">Data folder and device memory are taken from here; a null data folder keeps everything in memory.</param>
     /// <param name="backend">Window or headless backend; the host owns and disposes it.</param>
-    /// <param name="logToConsole">Echo log lines to the console.</param>
-    public AppComposition(AppOptions options, IPlatformBackend backend, bool logToConsole = true)
+    /// <param name="logToConsole">Echo log lines to the console (when the host opens its own log).</param>
+    /// <param name="log">A log the caller opened and will close; null lets the host open one in the data folder.</param>
+    /// <param name="dateTime">The host's date-time clock (see <see cref="ChooseDateTime"/>); null lets the host choose.</param>
+    public AppComposition(AppOptions options, IPlatformBackend backend, bool logToConsole = true, Log? log = null, TimeProvider? dateTime = null)
     {
-        Host = new GameHost(new HostOptions
-        {
-            DataDir = options.DataDir,
-            Backend = backend,
-            DeviceMemoryMb = options.DeviceMemoryMb,
-            DateTimeStart = options.Date,
-            DateTimeZone = options.Date is { } date ? SimulatedTimeProvider.ZoneAtOffset(date.Offset) : null,
-            LogToConsole = logToConsole,
-        });
+        Host = new GameHost(HostOptionsFor(options, backend, logToConsole, log, dateTime));
         BackendFactory.Connect(Host);
         SceneCatalog.RegisterAll(Host.Scenes);
         ScriptCommands = new ScriptCommandRegistry();
@@ -38,15 +33,34 @@ public sealed class AppComposition : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The date-time clock a composition of <paramref name="options"/> on <paramref name="backend"/> would choose.</summary>
+    public static TimeProvider ChooseDateTime(AppOptions options, IPlatformBackend backend) =>
+        GameHost.ChooseDateTime(HostOptionsFor(options, backend, logToConsole: false, log: null, dateTime: null), backend);
+
     /// <summary>Extension commands scripts may use.</summary>
     public ScriptCommandRegistry ScriptCommands { get; }
 
     /// <summary>Loads <paramref name="scene"/> (index or name), or the default scene when null, before the first frame.</summary>
     public Scene Start(string? scene = null) => Host.Scenes.LoadNow(scene ?? SceneCatalog.DefaultScene);
 
-    /// <summary>Parses a script against this composition's commands and makes a runner writing to <paramref name="output"/>.</summary>
-    public ScriptRunner CreateScriptRunner(string scriptText, TextWriter output) =>
-        new(Host, ScriptParser.Parse(scriptText, ScriptCommands), output, ScriptCommands);
+    /// <summary>
+    /// Parses a script against this composition's commands and makes a runner writing to <paramref name="output"/>;
+    /// files the script names resolve against <paramref name="scriptFolder"/> (the current folder when null).
+    /// </summary>
+    public ScriptRunner CreateScriptRunner(string scriptText, TextWriter output, string? scriptFolder = null) =>
+        new(Host, ScriptParser.Parse(scriptText, ScriptCommands), output, ScriptCommands, scriptFolder);
+
+    private static HostOptions HostOptionsFor(AppOptions options, IPlatformBackend backend, bool logToConsole, Log? log, TimeProvider? dateTime) => new()
+    {
+        DataDir = options.DataDir,
+        Backend = backend,
+        DeviceMemoryMb = options.DeviceMemoryMb,
+        DateTime = dateTime,
+        DateTimeStart = options.Date,
+        DateTimeZone = options.Date is { } date ? SimulatedTimeProvider.ZoneAtOffset(date.Offset) : null,
+        LogToConsole = logToConsole,
+        Log = log,
+    };
 
     public void Dispose()
     {

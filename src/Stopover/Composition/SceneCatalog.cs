@@ -33,10 +33,13 @@ public static class SceneCatalog
         foreach (var definition in Definitions) scenes.Register(definition);
     }
 
-    /// <summary>The definition a --scene value names (build index or name, case-insensitive), or null.</summary>
+    /// <summary>
+    /// The definition a --scene value names (build index or name, case-insensitive), or null. Only build indices
+    /// (0 and up) count as indices: -1 marks scenes outside the build list and names none of them.
+    /// </summary>
     public static SceneDefinition? Find(string indexOrName)
     {
-        var isIndex = int.TryParse(indexOrName, out var index);
+        var isIndex = int.TryParse(indexOrName, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index);
         foreach (var definition in Definitions)
         {
             if (isIndex ? definition.BuildIndex == index : string.Equals(definition.Name, indexOrName, StringComparison.OrdinalIgnoreCase))

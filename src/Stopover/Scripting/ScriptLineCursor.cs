@@ -14,6 +14,9 @@ internal sealed class ScriptLineCursor(string line)
         }
     }
 
+    /// <summary>Whether the next word is quoted.</summary>
+    public bool StartsWithQuote => !AtEnd && line[_position] == '"';
+
     /// <summary>The next word, unquoted; "" at the end of the line.</summary>
     public string NextWord()
     {

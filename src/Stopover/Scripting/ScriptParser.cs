@@ -38,9 +38,11 @@ public static partial class ScriptParser
     public static ScriptCommand ParseLine(int lineNumber, string line, ScriptCommandRegistry? extensions = null)
     {
         var cursor = new ScriptLineCursor(line);
-        var name = cursor.NextWord();
+        var name = "";
         try
         {
+            // Inside the try: a line may open with an unclosed quote.
+            name = cursor.NextWord();
             return name switch
             {
                 "wait" => Timed(lineNumber, name, ScriptCommandKind.Wait, cursor),
@@ -59,14 +61,14 @@ public static partial class ScriptParser
                 "expect-text" => ExpectText(lineNumber, name, cursor),
                 "expect-scene" => new ScriptCommand(lineNumber, ScriptCommandKind.ExpectScene, name) { Text = OneWord(cursor, "a scene index or name") },
                 "expect-log" => new ScriptCommand(lineNumber, ScriptCommandKind.ExpectLog, name) { Text = Rest(cursor, "a substring") },
-                "screenshot" => new ScriptCommand(lineNumber, ScriptCommandKind.Screenshot, name) { Text = Rest(cursor, "a file") },
+                "screenshot" => new ScriptCommand(lineNumber, ScriptCommandKind.Screenshot, name) { Text = FilePath(cursor, "a file") },
                 "dump-prefs" => NoArguments(lineNumber, name, ScriptCommandKind.DumpPrefs, cursor),
                 _ => Extension(lineNumber, name, cursor, extensions),
             };
         }
         catch (FormatException e)
         {
-            return ScriptCommand.Invalid(lineNumber, name, $"{name}: {e.Message}");
+            return ScriptCommand.Invalid(lineNumber, name, name.Length > 0 ? $"{name}: {e.Message}" : e.Message);
         }
     }
 
@@ -144,8 +146,8 @@ public static partial class ScriptParser
         var value = type == SettingType.String ? cursor.Rest() : Rest(cursor, "a value");
         if (type == SettingType.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             throw new FormatException($"'{value}' is not an int");
-        if (type == SettingType.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-            throw new FormatException($"'{value}' is not a float");
+        if (type == SettingType.Float && !TryParseFloat(value, out _))
+            throw new FormatException($"'{value}' is not a float (or is out of range)");
         return new ScriptCommand(line, ScriptCommandKind.SetPref, name) { Key = key, PrefType = type, Text = value };
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stopover.Composition;
 using Stopover.Engine.UI;
 
 namespace Stopover.Scripting;
@@ -77,16 +78,17 @@ public sealed partial class ScriptRunner
 
     private ScriptCheck Screenshot(string file)
     {
-        var path = Path.GetFullPath(file);
+        var path = ResolveFile(file);
         // Headless there is no frame to capture; the backend logs that, and the line still passes.
         if (_host.IsHeadless)
         {
-            _host.Backend.SaveScreenshot(path);
+            ScreenshotFile.Save(_host.Backend, path);
             return ScriptCheck.Pass;
         }
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        return _host.Backend.SaveScreenshot(path) ? ScriptCheck.Pass : ScriptCheck.Fail($"screenshot {file}: could not be saved");
+        return ScreenshotFile.Save(_host.Backend, path) ? ScriptCheck.Pass : ScriptCheck.Fail($"screenshot {file}: could not be saved ({path})");
     }
 
+    // Files a script names are relative to the script's own folder, so it runs the same from anywhere.
+    private string ResolveFile(string file) =>
+        Path.GetFullPath(_scriptFolder is null ? file : Path.Combine(_scriptFolder, file));
 }

@@ -1,3 +1,4 @@
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Hosting;
 
 namespace Stopover.Scripting;
@@ -16,11 +17,19 @@ public sealed partial class ScriptRunner
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly TextWriter _output;
     private readonly ScriptCommandRegistry _extensions;
+    private readonly string? _scriptFolder;
     private int _next;
     private ScriptCommand? _waiting;
 
-    public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands, TextWriter output, ScriptCommandRegistry? extensions = null)
+    /// <param name="host">The game the script drives.</param>
+    /// <param name="commands">The parsed script.</param>
+    /// <param name="output">Receives the failures and the summary.</param>
+    /// <param name="extensions">Commands other layers provide.</param>
+    /// <param name="scriptFolder">Folder relative file names in the script resolve against; null uses the current folder.</param>
+    public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands, TextWriter output, ScriptCommandRegistry? extensions = null,
+        string? scriptFolder = null)
     {
+        _scriptFolder = scriptFolder;
         _host = host;
         _commands = commands;
         _output = output;
@@ -105,7 +114,7 @@ public sealed partial class ScriptRunner
     }
 
     /// <summary>Writes the closing line, "script: N passed, M failed".</summary>
-    public void WriteSummary() => _output.WriteLine($"script: {Passed} passed, {Failed} failed");
+    public void WriteSummary() => Report(LogLevel.Info, $"script: {Passed} passed, {Failed} failed");
 
     private bool FinishWait(ScriptCheck result)
     {
@@ -122,7 +131,7 @@ public sealed partial class ScriptRunner
     {
         IsFinished = true;
         NotRun = _commands.Count - _next;
-        if (NotRun > 0) _output.WriteLine($"script: stopped, {why}; {NotRun} line(s) not run");
+        if (NotRun > 0) Report(LogLevel.Warning, $"script: stopped, {why}; {NotRun} line(s) not run");
     }
 
     private void Record(ScriptCommand command, ScriptCheck result)
@@ -133,6 +142,13 @@ public sealed partial class ScriptRunner
             return;
         }
         Failed++;
-        _output.WriteLine($"script: line {command.Line}: {result.Reason}");
+        Report(LogLevel.Warning, $"script: line {command.Line}: {result.Reason}");
+    }
+
+    // To the script's output and, without echoing it to the console a second time, to the log file.
+    private void Report(LogLevel level, string line)
+    {
+        _output.WriteLine(line);
+        _host.Log.Write(level, line, echo: false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Stopover.App.Tests.Support;
 
 namespace Stopover.App.Tests.App;
@@ -44,8 +45,50 @@ public sealed class AppEndToEndTests
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("stopover:", StringComparison.Ordinal));
-        Assert.Contains("no display available", line);
-        Assert.Contains("--headless", line);
+        // The one line and nothing else: the sound device is not even tried without a display.
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("stopover: no display available", line);
+        Assert.EndsWith("run with --headless", line);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [ReadOnlyFolderFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_data_folder_starts_from_the_saved_progress_and_says_it_will_not_be_saved()
+    {
+        using var temp = new TempDir();
+        var data = temp.File("data");
+        var click = temp.File("click.playtest");
+        File.WriteAllText(click, "click Canvas/Panel/PlaceholderButton\nclick Canvas/Panel/PlaceholderButton\nwait-frames 1\n");
+        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--script", click]).ExitCode);
+
+        var check = temp.File("check.playtest");
+        File.WriteAllText(check, "expect-pref placeholderClicks 2\nclick Canvas/Panel/PlaceholderButton\nwait-frames 1\nexpect-pref placeholderClicks 3\n");
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(data, readOnly);
+        AppProcess.Result run;
+        try
+        {
+            run = AppProcess.Run(["--headless", "--data-dir", data, "--script", check],
+                new Dictionary<string, string?> { ["HOME"] = temp.Path, ["DOTNET_CLI_HOME"] = temp.Path },
+                launcher: ReadOnlyFolderFactAttribute.Launcher);
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, readOnly | UnixFileMode.UserWrite);
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("progress will not be saved this run", run.Stderr);
+        // Nothing of the read-only run reached the file.
+        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--script", WriteScript(temp, "expect-pref placeholderClicks 2")]).ExitCode);
+    }
+
+    private static string WriteScript(TempDir temp, string text)
+    {
+        var path = temp.File(Guid.NewGuid().ToString("N") + ".playtest");
+        File.WriteAllText(path, text + "\n");
+        return path;
     }
 }

@@ -241,5 +241,27 @@ public sealed class ScriptRunnerTests
         Assert.Equal("high", settings.GetString("volume"));
     }
 
+    [Fact]
+    public void Screenshots_resolve_against_the_script_folder_and_leave_no_folders_when_they_fail()
+    {
+        using var temp = new TempDir();
+        var scripts = temp.File("playtests");
+        var window = new FakeWindowBackend();
+        using var harness = new ScriptHarness(window);
+
+        var (_, output) = harness.Run("screenshot shots/first.png\nscreenshot \"shots/with space/second.png\"", scriptFolder: scripts);
+
+        Assert.EndsWith("script: 2 passed, 0 failed", output.TrimEnd());
+        Assert.Equal([Path.Combine(scripts, "shots", "first.png"), Path.Combine(scripts, "shots", "with space", "second.png")], window.ScreenshotPaths);
+        Assert.True(File.Exists(Path.Combine(scripts, "shots", "with space", "second.png")));
+
+        window.ScreenshotsWork = false;
+        (_, output) = harness.Run("screenshot \"new folder/deeper/third.png\"\nscreenshot shots/fourth.png", scriptFolder: scripts);
+
+        Assert.Contains($"script: line 1: screenshot new folder/deeper/third.png: could not be saved ({Path.Combine(scripts, "new folder", "deeper", "third.png")})", output);
+        Assert.False(Directory.Exists(Path.Combine(scripts, "new folder")), "the folders made for a failed screenshot are gone");
+        Assert.True(Directory.Exists(Path.Combine(scripts, "shots")), "a folder that was there stays");
+    }
+
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }
