@@ -50,12 +50,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             error = "a window is already open in this process";
             return null;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
-            return null;
-        }
+        if (!HasDisplay(out error)) return null;
         try
         {
             Rl.SetTraceLogLevel(options.NativeLog ? TraceLogLevel.Warning : TraceLogLevel.Error);
@@ -91,6 +86,22 @@ public sealed partial class RaylibBackend : IPlatformBackend
             error = $"raylib could not be loaded: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>
+    /// Whether a window could open at all: on Linux a display server must be named (DISPLAY or WAYLAND_DISPLAY). Check
+    /// this before opening the sound device, so a machine without a display gets its one-line answer first.
+    /// </summary>
+    public static bool HasDisplay(out string error)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "neither DISPLAY nor WAYLAND_DISPLAY is set";
+            return false;
+        }
+        error = "";
+        return true;
     }
 
     public string Name => "raylib";

@@ -21,12 +21,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool _deviceOpen;
     private bool _streamOpen;
 
-    public RaylibAudioDevice(int blockSize = DefaultBlockSize)
+    /// <param name="blockSize">Samples per stream block, clamped to 256 … 16384.</param>
+    /// <param name="nativeLog">Let raylib's warnings (and ALSA's messages) through to the console.</param>
+    public RaylibAudioDevice(int blockSize = DefaultBlockSize, bool nativeLog = false)
     {
         BlockSize = Math.Clamp(blockSize, 256, 16384);
         _block = new float[BlockSize];
         try
         {
+            // Without a sound card the probing is loud; what came of it is in Description, logged once.
+            Rl.SetTraceLogLevel(nativeLog ? TraceLogLevel.Warning : TraceLogLevel.Error);
+            if (!nativeLog) AlsaQuiet.Apply();
             Rl.InitAudioDevice();
             if (!Rl.IsAudioDeviceReady())
             {

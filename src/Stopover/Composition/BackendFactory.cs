@@ -18,6 +18,14 @@ public static class BackendFactory
             return true;
         }
 
+        // The display first: without one the answer is a single line, before the sound device is even tried.
+        if (!RaylibBackend.HasDisplay(out var noDisplay))
+        {
+            backend = null!;
+            error = $"no display available ({noDisplay}); run with --headless";
+            return false;
+        }
+
         var audio = new RaylibAudioDevice();
         var window = RaylibBackend.TryCreate(new RaylibBackendOptions { AudioDevice = audio }, out var why);
         if (window is null)

@@ -6,14 +6,10 @@ namespace Stopover.App.Tests.App;
 
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public unsafe void The_real_window_draws_the_placeholder_scene()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("skipped: no DISPLAY, so no window can open (the CI runs this under xvfb-run)");
-            return;
-        }
+        Assert.True(WindowFactAttribute.HasDisplay, "CI is set but no display is available: run the tests under xvfb-run, as .ci/run does");
 
         using var temp = new TempDir();
         var shot = temp.File("placeholder.png");
@@ -21,6 +17,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot written");
+        // A machine without a sound card runs silent, with one line saying so and no noise from the audio library.
+        Assert.DoesNotContain("ALSA lib", run.Stderr);
 
         var image = Raylib.LoadImage(shot);
         try
