@@ -60,7 +60,7 @@ public sealed class AppEndToEndTests
         var data = temp.File("data");
         var click = temp.File("click.playtest");
         File.WriteAllText(click, "click Canvas/Panel/PlaceholderButton\nclick Canvas/Panel/PlaceholderButton\nwait-frames 1\n");
-        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--script", click]).ExitCode);
+        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", click]).ExitCode);
 
         var check = temp.File("check.playtest");
         File.WriteAllText(check, "expect-pref placeholderClicks 2\nclick Canvas/Panel/PlaceholderButton\nwait-frames 1\nexpect-pref placeholderClicks 3\n");
@@ -70,7 +70,7 @@ public sealed class AppEndToEndTests
         AppProcess.Result run;
         try
         {
-            run = AppProcess.Run(["--headless", "--data-dir", data, "--script", check],
+            run = AppProcess.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", check],
                 new Dictionary<string, string?> { ["HOME"] = temp.Path, ["DOTNET_CLI_HOME"] = temp.Path },
                 launcher: ReadOnlyFolderFactAttribute.Launcher);
         }
@@ -82,7 +82,7 @@ public sealed class AppEndToEndTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("progress will not be saved this run", run.Stderr);
         // Nothing of the read-only run reached the file.
-        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--script", WriteScript(temp, "expect-pref placeholderClicks 2")]).ExitCode);
+        Assert.Equal(0, AppProcess.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", WriteScript(temp, "expect-pref placeholderClicks 2")]).ExitCode);
     }
 
     private static string WriteScript(TempDir temp, string text)

@@ -14,11 +14,11 @@ public sealed class AppLogTests
         var script = temp.File("failing.playtest");
         File.WriteAllText(script, "expect-scene placeholder\nexpect-active Nowhere\n");
 
-        var exit = StopoverApp.Run(["--headless", "--data-dir", data, "--script", script], new StringWriter(), new StringWriter());
+        var exit = StopoverApp.Run(["--headless", "--data-dir", data, "--scene", "placeholder", "--script", script], new StringWriter(), new StringWriter());
 
         Assert.Equal(StopoverApp.ExitFailure, exit);
         var lines = File.ReadAllLines(Path.Combine(data, "stopover.log"));
-        Assert.Contains($"Stopover {StopoverApp.Version} starting: data folder {data}, options: --headless --data-dir {data} --script {script}", lines[0]);
+        Assert.Contains($"Stopover {StopoverApp.Version} starting: data folder {data}, options: --headless --data-dir {data} --scene placeholder --script {script}", lines[0]);
         Assert.Contains(lines, l => l.Contains("WARN] script: line 2: expect-active Nowhere: no such object"));
         Assert.Contains(lines, l => l.Contains("INFO] script: 1 passed, 1 failed"));
         Assert.EndsWith("INFO] exit 1", lines[^1]);
