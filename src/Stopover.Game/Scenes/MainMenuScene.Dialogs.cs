@@ -16,7 +16,9 @@ public static partial class MainMenuScene
         var b = menu.busSelection;
         b.EnoughCoin = Dialog(canvas, menu, "EnoughCoin", IconKind.Coin, "Not enough coins",
             "You need more coins for this bus. Finish levels or collect the daily bonus in the shop.");
-        b.Congratulations = Dialog(canvas, menu, "Congratulations", IconKind.Bus, "New bus!", "It is yours. Press Select to drive it.");
+        // Low on the screen, so the new bus and the fireworks stay in view above it.
+        b.Congratulations = Dialog(canvas, menu, "Congratulations", IconKind.Bus, "New bus!", "It is yours. Press Select to drive it.",
+            new Vector2(0f, -250f));
         menu.ModeLocked = Dialog(canvas, menu, "ModeLocked", IconKind.Lock, "Locked", "");
         menu.UnlockedCityModeDialogue = Dialog(canvas, menu, "UnlockedCityModeDialogue", IconKind.Star, "City mode unlocked",
             "Five Career levels done: the big city is open.");
@@ -31,13 +33,14 @@ public static partial class MainMenuScene
             timer.unlock_popup = freeOpen;
     }
 
-    private static SceneObject Dialog(SceneObject canvas, MainMenuHandler menu, string name, IconKind icon, string title, string message)
+    private static SceneObject Dialog(SceneObject canvas, MainMenuHandler menu, string name, IconKind icon, string title, string message,
+        Vector2 position = default)
     {
         var root = UiFactory.FullPanel(canvas, name, UiPalette.Dim);
         root.RectTransform!.Stretch(-1200f, -400f, -1200f, -400f);
         var o = root.Owner;
         o.AddComponent<CanvasGroup>();
-        var box = UiKit.Panel(o, "Box", Vector2.Zero, DialogSize).Owner;
+        var box = UiKit.Panel(o, "Box", position, DialogSize).Owner;
         var text = UiKit.Body(box, "Message", message, new Vector2(0f, -20f), new Vector2(DialogSize.X - 120f, 200f));
         text.FontSize = UiType.Body + 6f;
         UiKit.Title(box, "Title", title, new Vector2(0f, -110f), new Vector2(DialogSize.X - 100f, 80f), UiAnchor.Top);

@@ -30,6 +30,7 @@ public static partial class MainMenuScene
         Box(env, "LeftWall", new Vector3(-18f, 6f, 0f), new Vector3(0.4f, 12f, 60f), GarageWall);
         Box(env, "RightWall", new Vector3(18f, 6f, 0f), new Vector3(0.4f, 12f, 60f), GarageWall);
         Box(env, "FrontWall", new Vector3(0f, 6f, -18f), new Vector3(60f, 12f, 0.4f), GarageWall);
+        Box(env, "Ceiling", new Vector3(0f, 12.1f, 0f), new Vector3(60f, 0.2f, 60f), GarageWall);
         for (var i = 0; i < 5; i++)
         {
             Box(env, "PanelBack" + i, new Vector3(-12f + i * 6f, 4.5f, 17.7f), new Vector3(4.6f, 5f, 0.1f), GaragePanel);

@@ -8,7 +8,7 @@ namespace Stopover.Game.Scenes;
 
 public static partial class MainMenuScene
 {
-    private static readonly Vector2 OfferSize = new(400f, 460f);
+    private static readonly Vector2 OfferSize = new(400f, 500f);
 
     // The shop: a row of offer cards that scrolls, the balance, and a burst of coins when coins are added.
     private static void BuildStore(SceneObject canvas, MainMenuHandler menu, MenuContent content, List<Text> coins)

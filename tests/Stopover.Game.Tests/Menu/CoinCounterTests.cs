@@ -31,6 +31,7 @@ public sealed class CoinCounterTests
         Assert.Equal(3, w.Menu.coinText.Length);
         Assert.Equal(["1000"], Watch(w, 0.5));
         Assert.Equal(0, w.Sounds.CoinSoundsPlayed);
+        Assert.True(w.Sounds.IsMusicPlaying, "the menu music starts with the menu");
 
         w.Host.Settings.SetInt(Keys.Coin, 1600);
         GameConstants.oldCoinValue = 1000;

@@ -128,6 +128,27 @@ public sealed class GarageTests
         Assert.True(w.Find("Dialogs/Congratulations").ActiveSelf);
     }
 
+    [Fact]
+    public void The_shop_returns_to_where_it_was_opened_and_the_garage_back_to_the_title()
+    {
+        using var w = new MenuWorld();
+        w.Open();
+        w.ToGarage();
+        w.Click("Canvas/BusSelectionCanvas/StoreButton");
+        Assert.True(w.Find("Canvas/Store").ActiveSelf);
+        w.Click("Canvas/Store/BackButtonOfStore");
+        Assert.True(w.Find("Canvas/BusSelectionCanvas").ActiveSelf);
+        Assert.False(w.Find("Canvas/MainMenu").ActiveSelf);
+
+        w.Click("Canvas/BusSelectionCanvas/BackOfBusSelection");
+        Assert.True(w.Find("Canvas/MainMenu").ActiveSelf);
+        Assert.False(w.Find("GarageEnv").ActiveSelf);
+        w.Click("Canvas/MainMenu/Links/StoreButton");
+        w.Click("Canvas/Store/BackButtonOfStore");
+        Assert.True(w.Find("Canvas/MainMenu").ActiveSelf);
+        Assert.False(w.Find("Canvas/BusSelectionCanvas").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3000, false, false)]
     [InlineData(3072, false, false)]
