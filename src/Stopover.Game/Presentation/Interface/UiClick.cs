@@ -24,7 +24,7 @@ public static class UiClick
         }
         var canvas = from.Owner.GetComponentInParent<Canvas>();
         if (canvas is null) return;
-        var voice = canvas.Owner.Find(VoiceName)?.GetComponent<AudioSource>();
+        var voice = FindVoice(canvas.Owner);
         if (voice is null)
         {
             var o = canvas.Owner.CreateChild(VoiceName);
@@ -33,5 +33,16 @@ public static class UiClick
         }
         var clip = from.Host.Audio.Clips.Get(index == 1 ? ClipNames.Click2 : ClipNames.Click);
         voice.PlayOneShot(clip);
+    }
+
+    // A plain walk of the canvas's children: a click allocates nothing once the voice exists.
+    private static AudioSource? FindVoice(SceneObject canvas)
+    {
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var child = canvas.GetChild(i);
+            if (child.IsAlive && child.Name == VoiceName) return child.GetComponent<AudioSource>();
+        }
+        return null;
     }
 }
