@@ -127,6 +127,24 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void ACopyMadeWhileItsTemplatesSceneIsBuiltJoinsThatSceneAndWakesWithIt()
+    {
+        SceneObject copy = null!;
+        _host.Scenes.Register(new Stopover.Engine.Scenes.SceneDefinition(3, "street", scene =>
+        {
+            var lamp = scene.CreateObject("Lamp");
+            lamp.AddComponent(new Hooked { Label = "lamp", Note = _journal.Add });
+            copy = lamp.Instantiate(new Vector3(10, 0, 0), Quaternion.Identity);
+            Assert.Empty(_journal);
+        }));
+
+        var street = _host.Scenes.LoadNow("street");
+
+        Assert.Same(street, copy.Scene);
+        Assert.Equal(["lamp.created", "lamp.enabled", "lamp.created", "lamp.enabled"], _journal);
+    }
+
+    [Fact]
     public void TheComponentOverloadReturnsTheCopysCounterpartAndBadTemplatesFailCleanly()
     {
         var (bus, _, _) = Template();
