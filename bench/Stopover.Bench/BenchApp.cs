@@ -43,6 +43,7 @@ public static class BenchApp
 
         var figures = new List<(string Name, string Value, string Unit)>();
         if (!RunHeadless(start, options.Seconds, figures)) return 1;
+        figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));
         if (options.Window && !RunWindow(start, options.Seconds, figures, stderr)) return 1;
 
         using var self = Process.GetCurrentProcess();

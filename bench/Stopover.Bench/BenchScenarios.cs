@@ -1,4 +1,5 @@
 using Stopover.Composition;
+using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
 
@@ -16,7 +17,22 @@ public static class BenchScenarios
             app.Start(SandboxScene.SceneName);
             app.ScriptCommands.Execute("autopilot", "on");
         },
+        // Start-up with the default services: the splash, consent, remote values, up to the menu's first frame.
+        ["startup"] = app =>
+        {
+            app.Start();
+            app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
+        },
     };
+
+    private static readonly Dictionary<string, Func<IEnumerable<(string Name, string Value, string Unit)>>> Figures = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["startup"] = LayerFrameCost.Measure,
+    };
+
+    /// <summary>Figures a scenario measures beyond the common ones.</summary>
+    public static IEnumerable<(string Name, string Value, string Unit)> ExtraFigures(string name) =>
+        Figures.TryGetValue(name, out var measure) ? measure() : [];
 
     public static IEnumerable<string> Names => Scenarios.Keys;
 

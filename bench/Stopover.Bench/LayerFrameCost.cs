@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Scenes;
+using Stopover.Sdk.Interface;
+using Stopover.Services;
+
+namespace Stopover.Bench;
+
+/// <summary>
+/// What the layer costs a frame once start-up is over and nothing is pending: the same empty menu scene run with the
+/// layer beside it and without, the difference per frame in microseconds, and what a frame with the layer allocates.
+/// </summary>
+public static class LayerFrameCost
+{
+    private const int Frames = 20_000;
+    private const int Rounds = 5;
+
+    public static IEnumerable<(string Name, string Value, string Unit)> Measure()
+    {
+        var with = double.MaxValue;
+        var without = double.MaxValue;
+        long alloc = long.MaxValue;
+        for (var r = 0; r < Rounds; r++)
+        {
+            var (us, bytes) = Run(withLayer: true);
+            with = Math.Min(with, us);
+            alloc = Math.Min(alloc, bytes);
+            without = Math.Min(without, Run(withLayer: false).Us);
+        }
+        yield return ("layer-frame-us", Math.Max(0, with - without).ToString("0.00", CultureInfo.InvariantCulture), "us");
+        yield return ("layer-alloc-per-frame", ((double)alloc / Frames).ToString("0", CultureInfo.InvariantCulture), "B");
+    }
+
+    private static (double Us, long Bytes) Run(bool withLayer)
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        host.Scenes.Register(new SceneDefinition(1, "menu", s => s.CreateObject("MenuRoot")));
+        host.Scenes.Register(new SceneDefinition(0, "splash", s =>
+        {
+            if (withLayer) VantiroSplash.AddTo(s, new VantiroSceneData { SplashSceneName = "splash", MainMenuSceneName = "menu" });
+            else s.CreateObject("Nothing");
+        }));
+        host.Scenes.LoadNow("splash");
+        if (!withLayer) host.Scenes.Load("menu");
+        host.RunUntil(() => host.Scenes.ActiveScene.Name == "menu", 60 * 60);
+        // Past the back-up timer, the update check and the game-analytics start: nothing left pending.
+        host.RunFrames(60 * 20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Frames; i++) host.Step(1 / 60.0);
+        var us = clock.Elapsed.TotalMilliseconds * 1000 / Frames;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (host.Services.TryGet<SimulatedServices>(out var services)) services.Dispose();
+        return (us, bytes);
+    }
+}
