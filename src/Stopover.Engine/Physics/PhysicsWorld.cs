@@ -11,7 +11,7 @@ namespace Stopover.Engine.Physics;
 /// write their pose back, then trigger and collision callbacks are sent. Main thread only; no allocation per step
 /// in steady state.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>A layer mask that includes every layer.</summary>
     public const uint AllLayers = uint.MaxValue;
@@ -113,8 +113,11 @@ public sealed partial class PhysicsWorld
         if (!_disposed) InterpolateBodies(Math.Clamp(alpha, 0f, 1f));
     }
 
-    /// <summary>Frees Jitter's native buffers (about 2 MB a world); later activity changes and steps do nothing.</summary>
-    internal void Dispose()
+    /// <summary>
+    /// Frees Jitter's native buffers (about 2 MB a world); later activity changes and steps do nothing. The host
+    /// disposes its world when it shuts down. Safe to call twice.
+    /// </summary>
+    public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;

@@ -41,10 +41,10 @@ public sealed partial class Camera : Component
     public float OrthographicSize { get; set; } = 50f;
 
     /// <summary>Frame number (<c>Time.FrameCount</c>) this camera last drew in; -1 before the first.</summary>
-    public long LastRenderedFrame => _lastRenderedFrame;
+    internal long LastRenderedFrame => _lastRenderedFrame;
 
     /// <summary>True when this camera should draw in frame <paramref name="frame"/> given <see cref="RenderEveryNthFrame"/>.</summary>
-    public bool IsDueAt(long frame)
+    internal bool IsDueAt(long frame)
     {
         if (TargetTexture is null || _lastRenderedFrame < 0) return true;
         var n = Math.Max(1, RenderEveryNthFrame);
@@ -52,7 +52,7 @@ public sealed partial class Camera : Component
     }
 
     /// <summary>Records that the backend drew this camera in frame <paramref name="frame"/>.</summary>
-    public void MarkRendered(long frame) => _lastRenderedFrame = frame;
+    internal void MarkRendered(long frame) => _lastRenderedFrame = frame;
 
     protected override void OnEnabled() => Host.Rendering.Register(this);
     protected override void OnDisabled() => Host.Rendering.Unregister(this);

@@ -19,9 +19,22 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private int[] _indices = [];
 
-    public Mesh(string name = "mesh") => Name = name;
+    private string _name;
 
-    public string Name { get; set; }
+    /// <summary>An empty mesh.</summary>
+    public Mesh(string name = "mesh") => _name = name;
+
+    /// <summary>Name shown in logs and statistics.</summary>
+    /// <exception cref="InvalidOperationException">Set on a frozen mesh.</exception>
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ThrowIfFrozen();
+            _name = value;
+        }
+    }
 
     public IReadOnlyList<Vector3> Positions => _positions;
     public IReadOnlyList<Vector3> Normals => _normals;
@@ -46,15 +59,23 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     /// <summary>Owned by the rendering backend (its GPU copy); null until uploaded.</summary>
-    public object? BackendHandle { get; set; }
+    internal object? BackendHandle { get; set; }
+
+    /// <summary>True once <see cref="Freeze"/> was called: the geometry and name can no longer change.</summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Makes the mesh read-only, for meshes many renderers share (the <see cref="Primitives"/> shapes).</summary>
+    public void Freeze() => IsFrozen = true;
 
     /// <summary>
     /// Replaces the geometry. The arrays are kept, not copied: do not change them afterwards. Normals, colours and
     /// uvs may be null (up, white, zero).
     /// </summary>
     /// <exception cref="ArgumentException">Mismatched lengths, too many vertices, or an index out of range.</exception>
+    /// <exception cref="InvalidOperationException">The mesh is frozen.</exception>
     public void SetData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
+        ThrowIfFrozen();
         var n = positions.Length;
         if (n > MaxVertices) throw new ArgumentException($"{Name}: {n} vertices, at most {MaxVertices}", nameof(positions));
         if (indices.Length % 3 != 0) throw new ArgumentException($"{Name}: index count {indices.Length} is not a multiple of 3", nameof(indices));
@@ -73,6 +94,11 @@ public sealed class Mesh
         foreach (var p in positions) b = b.Encapsulate(p);
         Bounds = b;
         Version++;
+    }
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen) throw new InvalidOperationException($"{_name} is a shared mesh and cannot be changed; make a copy with MeshBuilder or Primitives.Create…");
     }
 
     private static T[] Fill<T>(int n, T value)

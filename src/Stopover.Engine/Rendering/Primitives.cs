@@ -5,16 +5,16 @@ namespace Stopover.Engine.Rendering;
 
 /// <summary>
 /// Ready-made meshes, white unless coloured, centred on the origin. The unit shapes are shared, created once
-/// (thread-safe) and must not be modified; the Create methods make a new mesh each call.
+/// (thread-safe) and frozen (<see cref="Mesh.IsFrozen"/>); the Create methods make a new mesh each call.
 /// </summary>
 public static class Primitives
 {
-    private static readonly Lazy<Mesh> SharedCube = new(() => CreateBox(Vector3.One, Color.White, "Cube"));
-    private static readonly Lazy<Mesh> SharedPlane = new(() => CreatePlane(Vector2.One, Color.White, 1f, "Plane"));
-    private static readonly Lazy<Mesh> SharedCylinder = new(() => CreateCylinder(0.5f, 1f, Color.White, 24, "Cylinder"));
-    private static readonly Lazy<Mesh> SharedSphere = new(() => CreateSphere(0.5f, Color.White, 24, 16, "Sphere"));
-    private static readonly Lazy<Mesh> SharedCone = new(() => CreateCone(0.5f, 1f, Color.White, 24, "Cone"));
-    private static readonly Lazy<Mesh> SharedWedge = new(() => CreateWedge(Vector3.One, Color.White, "Wedge"));
+    private static readonly Lazy<Mesh> SharedCube = new(() => Shared(CreateBox(Vector3.One, Color.White, "Cube")));
+    private static readonly Lazy<Mesh> SharedPlane = new(() => Shared(CreatePlane(Vector2.One, Color.White, 1f, "Plane")));
+    private static readonly Lazy<Mesh> SharedCylinder = new(() => Shared(CreateCylinder(0.5f, 1f, Color.White, 24, "Cylinder")));
+    private static readonly Lazy<Mesh> SharedSphere = new(() => Shared(CreateSphere(0.5f, Color.White, 24, 16, "Sphere")));
+    private static readonly Lazy<Mesh> SharedCone = new(() => Shared(CreateCone(0.5f, 1f, Color.White, 24, "Cone")));
+    private static readonly Lazy<Mesh> SharedWedge = new(() => Shared(CreateWedge(Vector3.One, Color.White, "Wedge")));
 
     /// <summary>1 m cube.</summary>
     public static Mesh Cube => SharedCube.Value;
@@ -51,6 +51,13 @@ public static class Primitives
 
     public static Mesh CreateWedge(Vector3 size, Color color, string name = "Wedge") =>
         Make(name, b => b.AddWedge(Vector3.Zero, size, color));
+
+    // The shared shapes are frozen: one renderer changing them would change every renderer's.
+    private static Mesh Shared(Mesh mesh)
+    {
+        mesh.Freeze();
+        return mesh;
+    }
 
     private static Mesh Make(string name, Action<MeshBuilder> add)
     {

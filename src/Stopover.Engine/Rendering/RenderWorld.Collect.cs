@@ -5,7 +5,7 @@ namespace Stopover.Engine.Rendering;
 public sealed partial class RenderWorld
 {
     /// <summary>Starts a rendered frame: resets <see cref="Stats"/> and rebuilds batch chunks whose members changed.</summary>
-    public void BeginFrame()
+    internal void BeginFrame()
     {
         Stats.BeginFrame();
         Batcher.Update();
@@ -15,7 +15,7 @@ public sealed partial class RenderWorld
     /// Fills <paramref name="queue"/> with what <paramref name="camera"/> sees in a view of <paramref name="aspect"/>
     /// (width / height): static chunks and dynamic renderers on its culling mask whose bounds touch the frustum.
     /// </summary>
-    public void Collect(Camera camera, float aspect, RenderQueue queue)
+    internal void Collect(Camera camera, float aspect, RenderQueue queue)
     {
         queue.Clear();
         var frustum = camera.GetFrustum(aspect);

@@ -96,7 +96,7 @@ public sealed partial class RenderWorld
     }
 
     /// <summary>Meshes the world no longer uses (rebuilt or emptied batch chunks); backends free their GPU copies.</summary>
-    public bool TryTakeReleasedMesh(out Mesh mesh)
+    internal bool TryTakeReleasedMesh(out Mesh mesh)
     {
         var released = Batcher.Released;
         if (released.Count == 0)

@@ -8,5 +8,5 @@ public abstract class Texture
     public string Name { get; set; } = "";
 
     /// <summary>Owned by the rendering backend; null until it uploads the texture.</summary>
-    public object? BackendHandle { get; set; }
+    internal object? BackendHandle { get; set; }
 }

@@ -42,7 +42,7 @@ internal sealed class Wiring : Component
 
     public void Sound() => _journal.Add($"honk on {Owner.Name}");
 
-    protected override void OnCloned(Component original, CloneMap map)
+    protected internal override void OnCloned(Component original, CloneMap map)
     {
         Assert.False(IsCreated);
         ClonedWith = [original, map.Map(original)];

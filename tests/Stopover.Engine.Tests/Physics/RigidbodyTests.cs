@@ -28,6 +28,23 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(1, _scene.World.StaticColliderCount);
     }
 
+    [Fact]
+    public void ADisposedWorldStopsSimulatingAndRefusesQueries()
+    {
+        _scene.Ground();
+        var box = _scene.Box("Box", new Vector3(0, 3, 0));
+        _scene.Run(0.1);
+        var held = box.Transform.Position;
+
+        IDisposable world = _scene.World;
+        world.Dispose();
+        world.Dispose();
+        _scene.Run(0.5);
+
+        Assert.Equal(held, box.Transform.Position);
+        Assert.Throws<ObjectDisposedException>(() => _scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out _));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

@@ -28,6 +28,24 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void Shared_shapes_refuse_changes_while_created_ones_take_them(string name, Vector3 size)
+    {
+        var shared = Get(name);
+        var before = shared.Version;
+
+        Assert.True(shared.IsFrozen);
+        Assert.Throws<InvalidOperationException>(() => shared.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]));
+        Assert.Throws<InvalidOperationException>(() => shared.Name = "mine");
+        Assert.Equal(before, shared.Version);
+        Assert.Equal(name, shared.Name);
+
+        var own = Primitives.CreateBox(size, Color.White);
+        own.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        Assert.Equal(1, own.TriangleCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void Primitive_is_well_formed_and_faces_outward(string name, Vector3 size)
     {
         var mesh = Get(name);
