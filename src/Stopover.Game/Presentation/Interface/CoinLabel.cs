@@ -86,6 +86,6 @@ public sealed class CoinLabel : Component
     {
         if (value == _shown) return;
         _shown = value;
-        Number.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+        Number.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -25,6 +25,11 @@ public sealed class KitButton : Component
     private ButtonColors _colors = ButtonColors.For(ButtonStyle.Primary);
     private State _shown = (State)(-1);
     private float _scale = 1f;
+    private RectTransform? _rect;
+    private string? _arrangedText;
+    private float _arrangedFont;
+    private Vector2 _arrangedSize;
+    private ITextMeasurer? _arrangedMeasurer;
 
     private enum State { Normal, Hovered, Pressed, Disabled }
 
@@ -61,11 +66,26 @@ public sealed class KitButton : Component
     {
         if (Label is null || Label.Value == text) return;
         Label.Value = text;
+        Arrange();
+    }
+
+    /// <summary>Centres icon and label together now (done by itself when the label's text or size or the button's size changes).</summary>
+    public void Arrange()
+    {
+        var rect = Rect;
+        _arrangedText = Label?.Value;
+        _arrangedFont = Label?.FontSize ?? 0f;
+        _arrangedSize = rect.Size;
+        _arrangedMeasurer = Host.Ui.TextMeasurer;
         UiKit.ArrangeContent(this);
     }
 
     protected override void OnUpdate()
     {
+        // Screens restyle labels after building them, and the window's font metrics arrive after the first scene.
+        if (Label is not null && (!ReferenceEquals(Label.Value, _arrangedText) || Label.FontSize != _arrangedFont
+            || !ReferenceEquals(Host.Ui.TextMeasurer, _arrangedMeasurer) || Rect.Size != _arrangedSize))
+            Arrange();
         var state = !Button.Interactable ? State.Disabled
             : Button.IsPressed ? State.Pressed
             : Button.IsHovered || Button.IsFocused ? State.Hovered
@@ -78,8 +98,7 @@ public sealed class KitButton : Component
             // Follows real time so buttons on the pause screen still answer at time scale 0.
             var k = 1f - MathF.Exp(-Host.Time.UnscaledDeltaTime / ScaleResponse);
             _scale = MathF.Abs(target - _scale) < 0.002f ? target : _scale + (target - _scale) * k;
-            var rect = Owner.GetComponent<RectTransform>()!;
-            rect.Scale = new Vector2(_scale);
+            Rect.Scale = new Vector2(_scale);
         }
     }
 
@@ -89,6 +108,8 @@ public sealed class KitButton : Component
         if (Owner.GetComponent<RectTransform>() is { } rect) rect.Scale = Vector2.One;
         _shown = (State)(-1);
     }
+
+    private RectTransform Rect => _rect is { IsAlive: true } r ? r : _rect = Owner.GetComponent<RectTransform>()!;
 
     internal void PlayClick() => UiClick.Play(this, ClickSoundIndex);
 

@@ -96,7 +96,7 @@ public static partial class UiKit
             text.Bold = true;
             kit.Label = text;
         }
-        ArrangeContent(kit);
+        kit.Arrange();
         return kit;
     }
 }

@@ -95,8 +95,15 @@ public sealed class KitButtonTests : IDisposable
         Assert.Equal(-shortLeft, LabelRight(), 1f);
 
         button.SetLabel("Go to the garage");
-        Assert.True(Left() < shortLeft);
-        Assert.Equal("Go to the garage", button.Label!.Value);
+        var longLeft = Left();
+        Assert.True(longLeft < shortLeft);
+        Assert.Equal(-longLeft, LabelRight(), 1f);
+
+        // A screen restyling the label after building it gets the pair re-centred on the next frame.
+        button.Label!.FontSize = 60f;
+        _ui.Frame();
+        Assert.True(Left() < longLeft);
+        Assert.Equal(-Left(), LabelRight(), 1f);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class KitWidgetTests : IDisposable
     public void Coin_counter_counts_up_in_steps_to_exactly_the_target_even_while_paused()
     {
         var coins = UiKit.CoinCounter(_ui.Root, "Coins", 1000, Vector2.Zero);
-        Assert.Equal("1,000", coins.Number.Value);
+        Assert.Equal("1000", coins.Number.Value);
         var steps = new List<long>();
         coins.Stepped += steps.Add;
         _ui.Host.Time.TimeScale = 0f;
@@ -91,7 +91,7 @@ public sealed class KitWidgetTests : IDisposable
 
         Assert.False(coins.IsCounting);
         Assert.Equal(1600, coins.Shown);
-        Assert.Equal("1,600", coins.Number.Value);
+        Assert.Equal("1600", coins.Number.Value);
         Assert.Equal(1600, steps[^1]);
         Assert.True(steps.Count > 10);
         Assert.Equal(steps.OrderBy(s => s), steps);
