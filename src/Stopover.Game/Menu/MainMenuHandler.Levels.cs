@@ -2,6 +2,7 @@ using Stopover.Engine.Core;
 using Stopover.Engine.Routines;
 using Stopover.Engine.Tweens;
 using Stopover.Engine.UI;
+using Stopover.Game.Presentation.Motion;
 using Stopover.Game.State;
 
 namespace Stopover.Game.Menu;
@@ -165,14 +166,19 @@ public sealed partial class MainMenuHandler
             if (IsLockPlayer(component)) component.Enabled = true;
     }
 
-    private static bool IsLockPlayer(Component component) => component is LockOpenAnimation;
+    private static bool IsLockPlayer(Component component) => component is SpriteAnimationManager;
 
     private static void ResetLock(SceneObject buttonObject)
     {
         if (buttonObject.ChildCount == 0) return;
         var lockIcon = buttonObject.GetChild(0);
         foreach (var component in lockIcon.Components)
-            if (IsLockPlayer(component)) component.Enabled = false;
+        {
+            if (component is not SpriteAnimationManager player) continue;
+            player.Enabled = false;
+            // The player leaves its last picture on the lock; start again from the closed one.
+            if (player.sprites.Length > 0 && lockIcon.GetComponent<Image>() is { } image) image.Texture = player.sprites[0];
+        }
         lockIcon.SetActive(true);
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
+using Stopover.Engine.UI;
 using Stopover.Game.Menu;
+using Stopover.Game.Presentation.Interface;
+using Stopover.Game.Presentation.Motion;
 using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.World;
 
@@ -10,6 +13,14 @@ namespace Stopover.Game.Scenes;
 
 public static partial class MainMenuScene
 {
+    private static Transform Place(SceneObject parent, string name, Vector3 position, Vector3 lookAt)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.Position = position;
+        o.Transform.LookAt(lookAt);
+        return o.Transform;
+    }
+
     // A short town street at golden hour behind the title: a bus waiting at its stop, shops and flats, trees and
     // lamps, with the camera drifting slowly along the kerb.
     private static Camera BuildBackdrop(Scene scene)
@@ -41,12 +52,37 @@ public static partial class MainMenuScene
         bus.SetParent(street);
 
         var cameraObject = scene.CreateObject("BackdropCamera");
-        cameraObject.Transform.Position = new Vector3(-22f, 3.2f, 9f);
-        cameraObject.Transform.LookAt(new Vector3(-4f, 1.8f, -3f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 52f;
         camera.FarClip = 400f;
-        cameraObject.AddComponent(new BackdropDrift { Travel = new Vector3(16f, 0.6f, 0f), LookAt = new Vector3(-4f, 1.8f, -3f), Seconds = 18f });
+        cameraObject.AddComponent<BackdropCamera>();
+
+        // Three slow shots of the stop, with a short fade to black between them.
+        var shots = scene.CreateObject("TitleShots");
+        TransitionTween Shot(int i, Vector3 from, Vector3 to, Vector3 lookAt, float seconds) => new()
+        {
+            startingTransform = Place(shots, $"Shot{i}Start", from, lookAt),
+            endingTransform = Place(shots, $"Shot{i}End", to, lookAt),
+            tweenDuration = seconds,
+        };
+        var fadeCanvas = UiKit.Canvas(scene, "TitleFade", sortOrder: -1).Owner;
+        var fader = UiFactory.FullPanel(fadeCanvas, "Fader", Color.FromHex("#050A14"));
+        fader.RectTransform!.Stretch(-1200f, -400f, -1200f, -400f);
+        fader.RaycastTarget = false;
+        var fade = fader.Owner.AddComponent(new TweenManager { isPosition = false, isFade = true, startFadeVal = 0f, endFadeVal = 1f, duration = 0.6f });
+        fader.Owner.SetActive(false);
+        cameraObject.AddComponent(new CutsceneTweener
+        {
+            cameraObject = cameraObject.Transform,
+            fader = fader,
+            faderTweenManager = fade,
+            CameraTransform =
+            [
+                Shot(0, new Vector3(-24f, 3.2f, 9f), new Vector3(-10f, 3.6f, 9f), new Vector3(-4f, 1.8f, -3f), 12f),
+                Shot(1, new Vector3(16f, 1.3f, 3f), new Vector3(9f, 1.7f, 5f), new Vector3(0f, 1.6f, -2.5f), 9f),
+                Shot(2, new Vector3(-30f, 13f, 11f), new Vector3(18f, 11f, 11f), new Vector3(0f, 2f, -6f), 14f),
+            ],
+        });
         return camera;
     }
 }

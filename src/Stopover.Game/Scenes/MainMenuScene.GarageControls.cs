@@ -44,6 +44,7 @@ public static partial class MainMenuScene
             fills[i] = fill;
         }
         b.Filler = fills;
+        MenuMotion.SlideIn(card, -800f, 0f, 0.4f, 0.3f);
 
         b.moveLeft = BoundIcon(ui, "moveStateLeft", IconKind.Back, () => menu.moveState("Left"), new Vector2(-660f, -110f), 130f,
             ButtonStyle.Secondary).Owner;

@@ -4,6 +4,7 @@ using Stopover.Engine.Core;
 using Stopover.Engine.UI;
 using Stopover.Game.Menu;
 using Stopover.Game.Presentation.Interface;
+using Stopover.Game.Presentation.Motion;
 using Stopover.Game.State;
 
 namespace Stopover.Game.Scenes;
@@ -37,6 +38,7 @@ public static partial class MainMenuScene
         row.PaddingRight = 40f;
         row.StretchChildHeight = false;
         for (var level = 0; level < count; level++) BuildLevelTile(scroll.Content.Owner, menu, level);
+        MenuMotion.SlideIn(scroll.Owner, 1900f, 0f, 0.45f, 0.3f);
 
         UiKit.OverlayLabel(panel, "ListTitle", GameModes.NameOf(mode).ToUpperInvariant() + " LEVELS", UiType.Title, new Vector2(0f, -80f),
             new Vector2(1000f, 90f), UiAnchor.Top);
@@ -61,8 +63,10 @@ public static partial class MainMenuScene
         button.OnClick += () => menu.LevelSelected(n);
         tile.AddComponent<PressScale>();
 
-        var lockIcon = Icons.Create(tile, "Lock", IconKind.Lock, new Vector2(0f, -82f), 96f, UiPalette.Grey600).Owner;
-        lockIcon.AddComponent<LockOpenAnimation>().Enabled = false;
+        var lockIcon = UiFactory.Image(tile, "Lock", new Vector2(0f, -82f), new Vector2(LockFrames.Size), UiPalette.Grey600);
+        lockIcon.Texture = LockFrames.Frames[0];
+        lockIcon.RaycastTarget = false;
+        lockIcon.Owner.AddComponent(new SpriteAnimationManager { sprites = LockFrames.Frames }).Enabled = false;
 
         var open = UiFactory.Image(tile, "Open", new Vector2(-14f, -14f), new Vector2(52f, 52f), UiPalette.Go, UiShape.Circle, UiAnchor.TopRight);
         open.RaycastTarget = false;

@@ -81,6 +81,7 @@ public static partial class MainMenuScene
         fill.RaycastTarget = false;
         stats = widget;
 
+        MenuMotion.SlideIn(card, 0f, -1100f, 0.4f, 0.3f + 0.06f * position);
         if (mode == GameModes.City) BuildCityLock(card, menu);
         else if (mode == GameModes.Free) BuildFreeLock(card, menu);
         else UiKit.Body(card, "Blurb", ModeBlurbs[position], new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Grey600);

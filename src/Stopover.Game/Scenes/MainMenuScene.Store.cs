@@ -25,6 +25,7 @@ public static partial class MainMenuScene
         row.PaddingRight = 30f;
         row.StretchChildHeight = false;
         menu.scrollRectStore = scroll;
+        MenuMotion.SlideIn(scroll.Owner, 0f, -1100f, 0.4f);
 
         var burst = UiFactory.Area(store, "CoinBurst", Vector2.Zero, Vector2.One).Owner;
         var tweener = burst.AddComponent(new CurrencyTweener

@@ -34,6 +34,9 @@ public static partial class MainMenuScene
             ButtonStyle.Primary, UiAnchor.Bottom);
         play.Label!.FontSize = 64f;
         play.SetLabel("PLAY");
+        MenuMotion.Shine(play.Owner, 560f, 150f);
+        MenuMotion.PopIn(play.Owner, 0.6f, 0.35f, 0.15f);
+        MenuMotion.SlideIn(logo, -1100f, 0f, 0.4f);
 
         var row = UiFactory.Rect(title, "Links", new Vector2(110f, 50f), new Vector2(900f, 112f), UiAnchor.BottomLeft).Owner;
         Bound(row, "StoreButton", "Shop", IconKind.Cart, menu.StoreButton, new Vector2(0f, 0f), new Vector2(250f, 100f), ButtonStyle.Confirm, UiAnchor.BottomLeft);
@@ -54,6 +57,8 @@ public static partial class MainMenuScene
                 new Vector2(380f, 84f), ButtonStyle.Secondary, UiAnchor.Top);
         }
 
+        MenuMotion.SlideIn(row, 0f, -260f, 0.35f, 0.1f);
+        MenuMotion.SlideIn(promo, 700f, 0f, 0.35f, 0.2f);
         menu.MainMenu = title;
     }
 }

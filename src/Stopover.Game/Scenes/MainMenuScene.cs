@@ -46,7 +46,7 @@ public static partial class MainMenuScene
         var lightsOff = new List<SceneObject>();
         var backdropCamera = BuildBackdrop(scene);
         BuildGarageSet(scene, menu, content.Garage, lightsOff);
-        backdropCamera.Owner.GetComponent<BackdropDrift>()!.CoveredBy = menu.busSelection.garageCamera;
+        backdropCamera.Owner.GetComponent<BackdropCamera>()!.CoveredBy = menu.busSelection.garageCamera;
         var (volume, music) = BuildInterface(scene, menu, content, menu.busSelection.garageCamera!);
         SoundManagerBuilder.Create(scene, volume, music);
         menu.LightsOff = [.. lightsOff];

@@ -14,7 +14,7 @@ public sealed class LevelListTests
     private static bool Usable(MenuWorld w, int level) => w.LevelButton(GameModes.Career, level).GetComponent<Button>()!.Interactable;
 
     private static bool LockPlaying(MenuWorld w, int level) =>
-        w.LevelButton(GameModes.Career, level).GetChild(0).GetComponent<LockOpenAnimation>()!.Enabled;
+        w.LevelButton(GameModes.Career, level).GetChild(0).GetComponent<Stopover.Game.Presentation.Motion.SpriteAnimationManager>()!.Enabled;
 
     [Fact]
     public void A_new_players_first_level_opens_by_animation_at_5_9_s_and_is_usable_at_6_6_s_while_the_rest_stay_locked()
