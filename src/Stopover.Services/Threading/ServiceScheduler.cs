@@ -1,3 +1,5 @@
+using Stopover.Engine.Timing;
+
 namespace Stopover.Services.Threading;
 
 /// <summary>
@@ -52,9 +54,10 @@ public sealed class ServiceScheduler : IDisposable
         }
     }
 
-    private static void Run(Action work)
+    private void Run(Action work)
     {
-        if (Thread.CurrentThread.IsThreadPoolThread)
+        // The system clock's timers already fire on workers.
+        if (_time is not SimulatedTimeProvider)
         {
             work();
             return;
