@@ -42,7 +42,9 @@ public static partial class CabinTestScene
         road.Forward.Sample(8f, out var start, out _);
         var bus = template.Spawn(scene, start, Quaternion.Identity);
         showroom.DriveCamera = CameraRig.Create(scene, bus).Owner;
-        MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4);
+        var map = MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4);
+        // The map's canvas scales like the driving screen's, so narrow windows keep the two apart.
+        map.Owner.Find("MinimapCanvas")?.AddComponent<Stopover.Game.Presentation.Interface.CanvasFit>();
         BuildScreen(scene, station);
     }
 

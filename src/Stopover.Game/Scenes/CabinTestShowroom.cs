@@ -8,11 +8,14 @@ namespace Stopover.Game.Scenes;
 
 /// <summary>
 /// The test drive's showroom: V steps a camera round the parked fleet (three-quarter view of each bus, then back to
-/// driving), O opens or closes the shown bus's doors.
+/// driving), O opens or closes the shown bus's doors, F9 steps the window through a few sizes (the screen's layout
+/// at other shapes).
 /// </summary>
 public sealed class CabinTestShowroom : Component
 {
+    private static readonly (int W, int H)[] Sizes = [(1280, 720), (1024, 768), (1600, 900), (1920, 1080)];
     private readonly List<SceneObject> _buses = [];
+    private int _size;
     private int _shown = -1;
     private bool _open;
 
@@ -27,6 +30,11 @@ public sealed class CabinTestShowroom : Component
     {
         if (Host.Input.WasPressed(Key.V)) Next();
         if (Host.Input.WasPressed(Key.O) && _shown >= 0) ToggleDoors(_buses[_shown]);
+        if (Host.Input.WasPressed(Key.F9))
+        {
+            _size = (_size + 1) % Sizes.Length;
+            Host.Device.SetResolution(Sizes[_size].W, Sizes[_size].H);
+        }
     }
 
     public void Next()

@@ -47,6 +47,12 @@ public static partial class DriveCanvasBuilder
         link.KmhFiller = dash.Speed;
         var engine = cab.EngineOff.GetComponent<EngineButton>()!;
         engine.Hint = cab.EngineHint;
+        var keys = canvas.AddComponent<CabinKeys>();
+        keys.Cabin = cabin;
+        keys.Controls = controls;
+        keys.Engine = engine;
+        keys.LeftMirrorLight = cab.LeftMirror.Find("Lit");
+        keys.RightMirrorLight = cab.RightMirror.Find("Lit");
 
         return new DriveCanvasParts
         {
