@@ -89,10 +89,12 @@ public static partial class Icons
 
     private static void Mirror(IconPen p)
     {
-        p.Line(12f, 3f, 12f, 7f);
-        p.Box(2.5f, 7f, 21.5f, 16.5f, 4f);
-        p.Line(7f, 13.5f, 10f, 10.2f);
-        p.Line(10.5f, 13.5f, 12.5f, 11.3f);
+        // A bus's wing mirror: the head on an arm reaching out from the body at the lower left, a glint on the glass.
+        p.Box(7.5f, 3.5f, 21f, 14.5f, 4f);
+        p.Polyline(9.5f, 14.5f, 5f, 19f, 2.5f, 19f);
+        p.Line(2.5f, 16f, 2.5f, 21.5f);
+        p.Line(11f, 11.5f, 14f, 7.5f);
+        p.Line(14.5f, 11.5f, 16.3f, 9f);
     }
 
     private static void Fuel(IconPen p)
