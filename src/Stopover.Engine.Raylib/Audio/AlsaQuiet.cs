@@ -18,7 +18,8 @@ internal static class AlsaQuiet
         try
         {
             // raylib opens the same library by name later, and gets this instance with the handler in place.
-            SetErrorHandler(&Ignore);
+            // Its result only says whether the handler was set; without one ALSA merely stays loud.
+            _ = SetErrorHandler(&Ignore);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

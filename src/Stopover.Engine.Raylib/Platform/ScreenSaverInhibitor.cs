@@ -24,8 +24,9 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         {
             if (_display == IntPtr.Zero && OperatingSystem.IsLinux()) _display = XOpenDisplay(IntPtr.Zero);
             if (_display == IntPtr.Zero) return Fail();
-            XResetScreenSaver(_display);
-            XFlush(_display);
+            // Both always return 1 in Xlib; failures arrive through the error handler, not here.
+            _ = XResetScreenSaver(_display);
+            _ = XFlush(_display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -37,7 +38,7 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

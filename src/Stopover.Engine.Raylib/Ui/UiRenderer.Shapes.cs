@@ -98,7 +98,7 @@ internal sealed unsafe partial class UiRenderer
         Rl.DrawTexturePro(tex, src, ToRl(dest), Vector2.Zero, 0f, color);
     }
 
-    private void DrawOutline(in UiDrawCommand cmd, RectF r)
+    private static void DrawOutline(in UiDrawCommand cmd, RectF r)
     {
         var color = RlColor.From(cmd.Outline);
         var t = MathF.Min(cmd.OutlineWidth > 0 ? cmd.OutlineWidth : OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f);

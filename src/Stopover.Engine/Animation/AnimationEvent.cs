@@ -1,6 +1,7 @@
 namespace Stopover.Engine.Animation;
 
 /// <summary>Kind of the one argument an animation event passes, if any.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The members name the argument's value type.")]
 public enum AnimationEventArgument
 {
     None,

@@ -24,7 +24,7 @@ public sealed class AudioMixer
     /// <param name="blockSize">Samples the device takes per read; 0 when it reads little and often.</param>
     public AudioMixer(int sampleRate, int blockSize)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
         blockSize = Math.Max(0, blockSize);
         Cushion = blockSize + sampleRate / 30;

@@ -39,6 +39,7 @@ public sealed class AudioSystem
     public AudioListener Listener { get; } = new();
 
     /// <summary>Synthesised clips by name, made on first use and shared by every host.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Reached through the host like every audio service; the library behind it is shared.")]
     public ClipLibrary Clips => ClipLibrary.Shared;
 
     /// <summary>Sources with something playing (or paused with one-shots) right now.</summary>

@@ -15,6 +15,7 @@ namespace Stopover.Engine.Hosting;
 /// thread that created the host, or the one that last stepped it. Exceptions thrown by posted work are logged and
 /// counted in <see cref="GameHost.ExceptionCount"/>; the rest of the queue still runs.
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "It is a queue of work for the main thread, not a collection type.")]
 public sealed class MainThreadQueue
 {
     private readonly GameHost _host;
@@ -79,7 +80,7 @@ public sealed class MainThreadQueue
             return;
         }
         using var waiter = new SendWaiter();
-        if (!Enqueue(new WorkItem(null, callback, state, waiter))) throw new ObjectDisposedException(nameof(GameHost));
+        ObjectDisposedException.ThrowIf(!Enqueue(new WorkItem(null, callback, state, waiter)), typeof(GameHost));
         waiter.Done.Wait();
         if (waiter.Error is not null) throw waiter.Error;
     }

@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds everything queued since the last flush. Runs before each step and each query.</summary>
     internal void Flush()
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(PhysicsWorld));
+        ObjectDisposedException.ThrowIf(_disposed, this);
         while (_pendingColliders.Count > 0 || _pendingBodies.Count > 0)
         {
             for (var i = 0; i < _pendingColliders.Count; i++)

@@ -59,6 +59,7 @@ public sealed partial class Device
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
     /// <summary>The platform the game runs on: always "desktop".</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A device property like the others; other platforms would answer differently.")]
     public string Platform => "desktop";
 
     /// <summary>Sets the resolution in pixels; raises <see cref="ResolutionChanged"/> only when it differs.</summary>

@@ -4,6 +4,7 @@ namespace Stopover.Engine.Rendering;
 /// The draws of one view after culling: opaque ones grouped by material, transparent ones far to near. Reused frame
 /// after frame without allocating once its lists have grown. Main thread only.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "Render queue is the usual name of a view's list of draws.")]
 public sealed class RenderQueue
 {
     // Comparison delegates, not IComparer: List.Sort wraps a comparer in a new delegate on every call.

@@ -50,6 +50,7 @@ public sealed class RoutineScheduler
         return handle;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stopping is the scheduler's job; the handle happens to carry all it needs.")]
     public void Stop(RoutineHandle handle)
     {
         if (handle.IsRunning) End(handle.Routine!);
@@ -64,7 +65,7 @@ public sealed class RoutineScheduler
         StopIn(_resuming, owner);
     }
 
-    private void StopIn(List<Routine> list, Component owner)
+    private static void StopIn(List<Routine> list, Component owner)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -145,7 +146,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void End(Routine r)
+    private static void End(Routine r)
     {
         if (!r.Active) return;
         r.Active = false;

@@ -5,8 +5,8 @@ using Stopover.Engine.Rendering;
 namespace Stopover.Engine.Tweens;
 
 /// <summary>
-/// Ready-made material tweens; they target the material. A material belongs to no host, so these run on
-/// <paramref name="engine"/>, or on the tweens of <see cref="GameHost.Current"/> when it is null. Main thread only.
+/// Ready-made material tweens; they target the material. A material belongs to no host, so these run on the tween
+/// engine each takes, or on the tweens of <see cref="GameHost.Current"/> when it is null. Main thread only.
 /// </summary>
 public static class MaterialTweens
 {

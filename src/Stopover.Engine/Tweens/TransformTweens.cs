@@ -22,6 +22,9 @@ public static class TransformTweens
         Engine(transform).Bind(transform, null, static (o, _) => ((Transform)o).LocalRotation, static (o, _, v) => ((Transform)o).LocalRotation = v, end, duration);
 
     /// <summary>Local rotation to Euler angles in degrees.</summary>
+    /// <param name="transform">The transform to turn.</param>
+    /// <param name="endDegrees">Final local Euler angles, degrees.</param>
+    /// <param name="duration">Seconds.</param>
     /// <param name="fullTurns">
     /// False turns the shorter way to the orientation. True tweens the angles themselves, from the current ones
     /// (each 0-360) to <paramref name="endDegrees"/>, so (0, 360, 0) spins once round.
@@ -41,6 +44,9 @@ public static class TransformTweens
     /// <summary>
     /// Swells the local scale by <paramref name="punch"/> and springs back, ending exactly on the scale it had.
     /// </summary>
+    /// <param name="transform">The transform to swell.</param>
+    /// <param name="punch">Largest added scale, reached on the first swing.</param>
+    /// <param name="duration">Seconds.</param>
     /// <param name="swings">Half-oscillations over the duration, at least 1.</param>
     /// <param name="elasticity">0-1: how far each swing back goes past the rest scale (0 never shrinks below it).</param>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int swings = 10, float elasticity = 1f)

@@ -7,6 +7,7 @@ namespace Stopover.Engine.UI;
 /// One primitive of the interface, in window pixels (origin top-left), already scaled from the 1920×1080 canvas and
 /// with group opacity multiplied into <see cref="Color"/>. Produced in draw order; backends draw them as given.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Plain data of the draw list, built and read every frame; fields keep it copy-cheap and writable in place.")]
 public struct UiDrawCommand
 {
     public UiDrawKind Kind;

@@ -44,9 +44,6 @@ public sealed partial class SteeringWheelWidget : Component, IPointerDragHandler
     /// <summary>Steering value, −1 full left … 1 full right: <see cref="Angle"/> over <see cref="MaxAngle"/>.</summary>
     public float Input => _angle / _maxAngle;
 
-    /// <summary>The steering value under the name the game's driving screen reads; the same as <see cref="Input"/>.</summary>
-    public float input => Input;
-
     /// <summary>Speed the released wheel turns back at, degrees per second, on top of a pull that grows with the turn.</summary>
     public float ReturnSpeed { get; set; } = 540f;
 

@@ -43,7 +43,6 @@ public sealed class WidgetTests : IDisposable
         Assert.True(wheel.IsHeld);
         Assert.Equal(90f, wheel.Angle, 1);
         Assert.Equal(90f / wheel.MaxAngle, wheel.Input, 3);
-        Assert.Equal(wheel.Input, wheel.input);
         Assert.Equal(90f, wheel.Wheel!.Rotation, 1);
 
         // Past one and a half turns: held at the limit, and it does not wrap back.
