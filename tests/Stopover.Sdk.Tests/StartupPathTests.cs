@@ -93,6 +93,18 @@ public sealed class StartupPathTests
     }
 
     [Fact]
+    public void The_players_answer_on_the_consent_form_goes_on_at_once_and_is_kept()
+    {
+        using var h = new LayerHarness("""{ "consent": { "formSeconds": 600 } }""");
+        var form = h.Host.Scenes.FindPath("Vantiro/VantiroCanvas/ConsentForm")!;
+        Assert.True(h.RunUntil(() => form.ActiveSelf, 3));
+        Assert.True(form.Find("landscape/Panel/DoNotConsentButton")!.GetComponent<Engine.UI.Button>()!.TryClick(out _));
+        Assert.True(h.RunToMenu(4));
+        Assert.False(form.ActiveSelf);
+        Assert.Equal("decline", h.Services.Consent.Choice);
+    }
+
+    [Fact]
     public void Session_numbers_count_starts_over_restarts()
     {
         var first = new LayerHarness();

@@ -24,12 +24,12 @@ public static class RateUsDialogView
     {
         var (layout, panel) = SdkUi.Layout(root, name, size, Title);
         var manager = layout.AddComponent(new RateUSManager { parentObj = root });
-        SdkUi.Body(panel, "Message", Message, -170f, size.X - 140f);
+        SdkUi.Body(panel, "Message", Message, -150f, size.X - 140f);
         var filled = new SceneObject[5];
         for (var i = 0; i < 5; i++)
         {
             var x = (i - 2) * (star + 24f);
-            var button = UiFactory.Button(panel.Owner, "Star" + (i + 1), null, null, new Vector2(x, -320f), new Vector2(star, star), SdkPalette.TransitBlue, UiAnchor.Top);
+            var button = UiFactory.Button(panel.Owner, "Star" + (i + 1), null, null, new Vector2(x, -275f), new Vector2(star, star), SdkPalette.TransitBlue, UiAnchor.Top);
             UiFactory.Label(button.Owner, "Empty", "★", star * 0.7f, color: SdkPalette.Grey);
             var full = UiFactory.Label(button.Owner, "Filled", "★", star * 0.7f, color: SdkPalette.SignalYellow);
             full.Owner.SetActive(false);
@@ -37,7 +37,7 @@ public static class RateUsDialogView
             button.Owner.AddComponent(new EmptyStarModel { manager = manager, currentIndex = i + 1 });
         }
         manager.filledStars = filled;
-        var lower = SdkUi.Button(panel.Owner, "NotNowButton", "✓", RateUSManager.NotNowLabel, new Vector2(0f, 70f), new Vector2(440f, 110f), SdkPalette.SignalYellow, null);
+        var lower = SdkUi.Button(panel.Owner, "NotNowButton", "✓", RateUSManager.NotNowLabel, new Vector2(0f, 50f), new Vector2(440f, 110f), SdkPalette.SignalYellow, null);
         manager.NotNowBtn = lower;
         manager.NotNowButtonTxt = lower.Owner.Find("Text")!.GetComponent<Text>();
         manager.CloseBtn = UiFactory.Button(panel.Owner, "CloseButton", "✕", null, new Vector2(-24f, -24f), new Vector2(84f, 84f), SdkPalette.Grey, UiAnchor.TopRight);

@@ -1,0 +1,38 @@
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Scenes;
+using Stopover.Game.Menu;
+using Stopover.Sdk.Core;
+using Stopover.Sdk.Tests.Support;
+
+namespace Stopover.Sdk.Tests;
+
+public sealed class GameCallsTests
+{
+    [Fact]
+    public void The_menus_ad_requests_reach_the_layer_when_it_is_there()
+    {
+        using var h = new LayerHarness();
+        Assert.True(h.RunToMenu(10));
+        var facade = MenuFacade.Of(h.Host);
+        Assert.IsType<VantiroMenuFacade>(facade);
+        facade!.ShowInterestitial("Interstitial");
+        facade.showRewardedVideoAds("Rewarded_Ads", () => { });
+        h.Host.Step(1 / 60.0);
+        Assert.Equal("Interstitial", h.Layer.Placeholder_Inter);
+        Assert.Equal("Rewarded_Ads", h.Layer.Placeholder_RV);
+        Assert.True(h.Logged("Vantiro: No interstitial manager in this build; request skipped."));
+        Assert.Equal(Vantiro.RewardedNotAvailableToastLower, h.Services.Toast.Current);
+    }
+
+    [Fact]
+    public void Without_the_layer_the_game_finds_none_and_nothing_is_sent()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        host.Scenes.Register(new SceneDefinition(1, "menu", s => s.CreateObject("MenuRoot")));
+        host.Scenes.LoadNow("menu");
+        host.RunFrames(120);
+        Assert.Null(Vantiro.Instance);
+        Assert.Null(MenuFacade.Of(host));
+        Assert.False(host.Services.TryGet<Services.SimulatedServices>(out _));
+    }
+}
