@@ -1,4 +1,6 @@
 using Stopover.Composition;
+using Stopover.Game.Menu;
+using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
 using Stopover.Placeholder;
@@ -16,6 +18,15 @@ public static class BenchScenarios
         {
             app.Start(SandboxScene.SceneName);
             app.ScriptCommands.Execute("autopilot", "on");
+        },
+        // The title idling: the camera's shots over the street, the shining Play button.
+        ["menu"] = app => app.Start(MainMenuScene.SceneName),
+        // The garage turning round its bus.
+        ["garage"] = app =>
+        {
+            app.Start(MainMenuScene.SceneName);
+            MainMenuHandler.instance?.PlayButton();
+            app.Host.RunSeconds(5);
         },
         // Start-up with the default services: the splash, consent, remote values, up to the menu's first frame.
         ["startup"] = app =>

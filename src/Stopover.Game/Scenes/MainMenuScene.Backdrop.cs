@@ -31,11 +31,12 @@ public static partial class MainMenuScene
         BusStationBuilder.Build(scene, new Vector3(-4f, 0f, -5.2f), 90f, parent: street);
 
         var styles = new[] { BuildingStyle.Shop, BuildingStyle.Apartment, BuildingStyle.Office, BuildingStyle.Shop, BuildingStyle.House, BuildingStyle.Apartment };
-        for (var i = 0; i < 9; i++)
+        // Only what the title's shots see: each building costs the software renderer about a millisecond.
+        for (var i = 0; i < 6; i++)
         {
             var style = styles[i % styles.Length];
             var size = BuildingBuilder.SuggestSize(style, i + 3);
-            var x = -64f + i * 16f;
+            var x = -44f + i * 16f;
             BuildingBuilder.Build(scene, new Vector3(x, 0f, -15f - size.Z * 0.5f), 0f, style, size, i + 3, street);
             var across = styles[(i + 2) % styles.Length];
             var sizeAcross = BuildingBuilder.SuggestSize(across, i + 20);
