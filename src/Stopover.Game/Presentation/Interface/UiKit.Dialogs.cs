@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopover.Engine.Core;
+using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
 
 namespace Stopover.Game.Presentation.Interface;
@@ -28,6 +29,13 @@ public static partial class UiKit
         dialog.Hide();
         return dialog;
     }
+
+    /// <summary>
+    /// A dialog on a canvas of its own, "<paramref name="name"/>Canvas", drawn over every canvas of a lower
+    /// <paramref name="sortOrder"/> (the driving screen, the menus) and taking the pointer from them while open.
+    /// </summary>
+    public static KitDialog Dialog(Scene scene, string name, string? title, Vector2 size, int sortOrder = 50) =>
+        Dialog(Canvas(scene, name + "Canvas", sortOrder).Owner, name, title, size);
 
     /// <summary>The message line of a dialog, centred in its body under the header.</summary>
     public static Text DialogMessage(KitDialog dialog, string text, float top = 150f, float height = 200f)

@@ -44,6 +44,24 @@ public sealed class KitWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_on_its_own_canvas_covers_a_higher_screen_canvas()
+    {
+        var drive = UiKit.Canvas(_ui.Host.Scenes.ActiveScene, "DriveCanvas", sortOrder: 5).Owner;
+        var horn = 0;
+        var button = UiKit.Button(drive, "Horn", "Horn", IconKind.Horn, () => horn++, Vector2.Zero);
+        var dialog = UiKit.Dialog(_ui.Host.Scenes.ActiveScene, "LevelComplete", "Level complete", new Vector2(600f, 400f));
+        Assert.Equal("LevelCompleteCanvas", dialog.Owner.Parent!.Name);
+
+        dialog.Open();
+        _ui.Run(0.5f);
+        _ui.Tap(KitFixture.CenterOf(button));
+        Assert.Equal(0, horn);
+        dialog.Hide();
+        _ui.Tap(KitFixture.CenterOf(button));
+        Assert.Equal(1, horn);
+    }
+
+    [Fact]
     public void Reopening_while_closing_keeps_the_dialog_open()
     {
         var dialog = UiKit.Dialog(_ui.Root, "Dialog", null, new Vector2(600f, 400f));
