@@ -92,21 +92,26 @@ public sealed class MainThreadQueueTests : IDisposable
     }
 
     [Fact]
-    public async Task SendWaitsForTheMainThreadAndShutdownRunsQueuedWorkThenRefusesMore()
+    public void SendWaitsForTheMainThreadAndShutdownRunsQueuedWorkThenRefusesMore()
     {
-        var sent = OnOtherThread(() => _host.MainThread.Send(_ => _journal.Add("sent"), null));
+        // Blocking waits, not awaits: an await could resume on another test thread, which would then step and
+        // dispose the host as a second "main" thread.
+        var sent = Worker.Start(() => _host.MainThread.Send(_ => _journal.Add("sent"), null));
         while (_host.MainThread.PendingCount == 0) Thread.Yield();
-        Assert.False(sent.IsCompleted);
+        Assert.False(sent.Finished(TimeSpan.Zero));
         _host.Step(0.02);
-        await sent.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(sent.Finished(TimeSpan.FromSeconds(10)));
         Assert.Equal(["sent"], _journal);
 
         // Work already queued when the host shuts down still runs; after that, senders get an error.
-        var queued = OnOtherThread(() => _host.MainThread.Context.Send(_ => _journal.Add("at shutdown"), null));
+        var queued = Worker.Start(() => _host.MainThread.Context.Send(_ => _journal.Add("at shutdown"), null));
         while (_host.MainThread.PendingCount == 0) Thread.Yield();
         _host.Dispose();
-        await queued.WaitAsync(TimeSpan.FromSeconds(10));
-        await Assert.ThrowsAsync<ObjectDisposedException>(() => OnOtherThread(() => _host.MainThread.Send(_ => _journal.Add("never"), null)));
+        Assert.True(queued.Finished(TimeSpan.FromSeconds(10)));
+        Assert.Null(queued.Error);
+        var refused = Worker.Start(() => _host.MainThread.Send(_ => _journal.Add("never"), null));
+        Assert.True(refused.Finished(TimeSpan.FromSeconds(10)));
+        Assert.IsType<ObjectDisposedException>(refused.Error);
         Assert.False(_host.MainThread.Post(() => _journal.Add("late")));
         Assert.Equal(["sent", "at shutdown"], _journal);
     }
@@ -167,5 +172,24 @@ public sealed class MainThreadQueueTests : IDisposable
             catch (Exception e) { finished.SetException(e); }
         }).Start();
         return finished.Task;
+    }
+
+    /// <summary>A plain thread whose end the test joins, so the test itself never leaves its own thread.</summary>
+    private sealed class Worker
+    {
+        private readonly Thread _thread;
+
+        private Worker(Action work) => _thread = new Thread(() => Error = Record.Exception(work));
+
+        public Exception? Error { get; private set; }
+
+        public static Worker Start(Action work)
+        {
+            var worker = new Worker(work);
+            worker._thread.Start();
+            return worker;
+        }
+
+        public bool Finished(TimeSpan timeout) => _thread.Join(timeout);
     }
 }
