@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stopover.Engine.Core;
 using Stopover.Engine.Routines;
+using Stopover.Engine.Tweens;
 using Stopover.Engine.UI;
 using Stopover.Game.State;
 
@@ -159,7 +160,10 @@ public sealed partial class MainMenuHandler
 
     private void SetBar(int bar, float value)
     {
-        if (bar < busSelection.Filler.Length) busSelection.Filler[bar].FillAmount = value;
+        if (bar >= busSelection.Filler.Length) return;
+        var fill = busSelection.Filler[bar];
+        Host.Tweens.Kill(fill);
+        fill.TweenFillAmount(value, 0.35f).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(fill);
     }
 
     private static T At<T>(T[] values, int index) => index >= 0 && index < values.Length ? values[index] : default!;

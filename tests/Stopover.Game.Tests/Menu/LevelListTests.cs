@@ -37,6 +37,16 @@ public sealed class LevelListTests
         Assert.True(w.LevelButton(GameModes.Career, 0).GetChild(1).ActiveSelf, "open marker");
         Assert.False(w.LevelButton(GameModes.Career, 0).GetChild(0).ActiveSelf, "the lock hides once it has opened");
         for (var level = 1; level < w.Menu.LevelCount(GameModes.Career); level++) Assert.False(Usable(w, level), $"level {level}");
+
+        // The newest level pulses while its list is open.
+        var scale = w.LevelButton(GameModes.Career, 0).GetComponent<RectTransform>()!;
+        var largest = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            w.Host.RunFrames(1);
+            largest = MathF.Max(largest, scale.Scale.X);
+        }
+        Assert.InRange(largest, 1.09f, 1.1001f);
         Assert.Equal(0, w.Host.ExceptionCount);
     }
 
