@@ -1,4 +1,5 @@
 using Stopover.Engine.Hosting;
+using Stopover.Services.Ads;
 using Stopover.Services.Analytics;
 using Stopover.Services.Config;
 using Stopover.Services.Connectivity;
@@ -41,6 +42,8 @@ public sealed class SimulatedServices : IDisposable
         Update = new AppUpdateService(Scheduler, config.Update, log);
         Toast = new ToastService();
         Links = new LinkOpener(log, launch: !host.IsHeadless);
+        AdMob = new AdmobNetwork(config.AdMob, Scheduler, Network, host.MainThread, log);
+        Max = new MaxNetwork(config.Max, Scheduler, Network, host.MainThread, log);
     }
 
     public ServicesConfig Config { get; }
@@ -58,6 +61,8 @@ public sealed class SimulatedServices : IDisposable
     public AppUpdateService Update { get; }
     public ToastService Toast { get; }
     public LinkOpener Links { get; }
+    public AdmobNetwork AdMob { get; }
+    public MaxNetwork Max { get; }
 
     /// <summary>The three analytics services' recorders.</summary>
     public IEnumerable<AnalyticsRecorder> Recorders => [FirebaseAnalytics.Recorder, ByteBrew.Recorder, AppsFlyer.Recorder];

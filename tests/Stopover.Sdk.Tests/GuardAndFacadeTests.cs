@@ -97,12 +97,14 @@ public sealed class GuardAndFacadeTests
     public void A_rewarded_interstitial_on_MAX_runs_as_a_rewarded_video_under_both_names()
     {
         using var h = Started(guardOn: false);
+        // The start-up app-open ad goes first.
+        Assert.True(h.RunUntil(() => h.Services.Max.FullScreen is null && h.Layer.isRewardedVideoAvailable(), 10));
         h.Layer.showRVInter("Rewarded_Inter", () => { }, null);
         h.Host.Step(1 / 60.0);
         Assert.Equal("Rewarded_Inter", h.Layer.Placeholder_RVInter);
         Assert.Equal("Rewarded_Inter", h.Layer.Placeholder_RV);
-        // No rewarded manager can show one in this build: the player is told.
-        Assert.Equal(Vantiro.RewardedNotAvailableToastLower, h.Services.Toast.Current);
+        Assert.Equal(Stopover.Services.Ads.AdFormat.Rewarded, h.Services.Max.FullScreen?.Format);
+        Assert.Null(h.Services.Toast.Current);
     }
 
     [Fact]

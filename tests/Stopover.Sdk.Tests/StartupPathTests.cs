@@ -5,19 +5,22 @@ namespace Stopover.Sdk.Tests;
 
 public sealed class StartupPathTests
 {
+    // The networks' initialisation and the start-up app-open ad's load come before the menu.
+    private const double AdsStartup = 1;
+
     public static TheoryData<string, string, string, bool, int, double> Paths => new()
     {
         // name, services.json, the start request's caller, Firebase usable, values applied, latest menu (simulated s)
-        { "consent fast", """{ "consent": { "latencySeconds": 0.1, "formRequired": false }, "remoteConfig": { "fetchSeconds": 0.5 } }""", "Call from Default", true, 1, 2 },
-        { "consent slow", """{ "consent": { "latencySeconds": 3, "formSeconds": 4 }, "remoteConfig": { "fetchSeconds": 0.5 } }""", "Call from Default", true, 1, 9 },
+        { "consent fast", """{ "consent": { "latencySeconds": 0.1, "formRequired": false }, "remoteConfig": { "fetchSeconds": 0.5 } }""", "Call from Default", true, 1, 2 + AdsStartup },
+        { "consent slow", """{ "consent": { "latencySeconds": 3, "formSeconds": 4 }, "remoteConfig": { "fetchSeconds": 0.5 } }""", "Call from Default", true, 1, 9 + AdsStartup },
         { "consent never", """{ "consent": { "neverAnswers": true } }""", "Call from Default", true, 1, Vantiro.ConsentTimeoutSeconds + 2 },
-        { "consent form fails", """{ "consent": { "formError": "form unavailable" } }""", "Call from Default", true, 1, 3 },
-        { "values late", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchSeconds": 8 } }""", "Call from Timer Logic", true, 1, 6 },
-        { "values never", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchNeverCompletes": true } }""", "Call from Timer Logic", true, 0, 6 },
-        { "activation fails", """{ "consent": { "formRequired": false }, "remoteConfig": { "activateFails": true } }""", "Call from Timer Logic", true, 0, 6 },
-        { "fetch fails", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchFails": true } }""", "Call from Default", true, 1, 2 },
-        { "offline", """{ "consent": { "formRequired": false }, "network": { "online": false } }""", "Call from Default", true, 1, 2 },
-        { "Firebase unavailable", """{ "consent": { "formRequired": false }, "firebase": { "available": false } }""", "Call from Default", false, 0, 1 },
+        { "consent form fails", """{ "consent": { "formError": "form unavailable" } }""", "Call from Default", true, 1, 3 + AdsStartup },
+        { "values late", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchSeconds": 8 } }""", "Call from Timer Logic", true, 1, 6 + AdsStartup },
+        { "values never", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchNeverCompletes": true } }""", "Call from Timer Logic", true, 0, 6 + AdsStartup },
+        { "activation fails", """{ "consent": { "formRequired": false }, "remoteConfig": { "activateFails": true } }""", "Call from Timer Logic", true, 0, 6 + AdsStartup },
+        { "fetch fails", """{ "consent": { "formRequired": false }, "remoteConfig": { "fetchFails": true } }""", "Call from Default", true, 1, 2 + AdsStartup },
+        { "offline", """{ "consent": { "formRequired": false }, "network": { "online": false } }""", "Call from Default", true, 1, 2 + AdsStartup },
+        { "Firebase unavailable", """{ "consent": { "formRequired": false }, "firebase": { "available": false } }""", "Call from Default", false, 0, 1 + AdsStartup },
     };
 
     [Theory]

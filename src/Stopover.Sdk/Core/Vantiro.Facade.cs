@@ -74,7 +74,7 @@ public sealed partial class Vantiro
     public void ShowRewardedInterStitialHandler(Action? Reward, string msg, bool NoThanksAd, bool isBigBanner)
     {
         if (RewardPanel is { } panel) panel.ShowPanel(Reward, msg, NoThanksAd, isBigBanner);
-        else NoManager("rewarded-interstitial offer panel");
+        else if (NoThanksAd) ShowInterestitial("Interstial", null);
     }
 
     public void showRewardedVideoAds(string placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback)

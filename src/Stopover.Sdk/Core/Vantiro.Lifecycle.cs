@@ -99,8 +99,24 @@ public sealed partial class Vantiro
 
     protected override void OnFocusChanged(bool focused)
     {
-        // The return-to-app check belongs to the app-open manager in use.
-        (isOpenAdsAdmob ? Ads.AdmobOpenAds : Ads.MaxOpenAds)?.checkForOpenAdsOnStateChanged(focused);
+        if (isBannerClicked)
+        {
+            isBannerClicked = false;
+            enableOpenAdsWhichWereTemporarilyPaused();
+        }
+        if (!focused)
+        {
+            log("The App is in Bckground");
+            return;
+        }
+        log("The App is No Longer in Bckground");
+        if (pauseOpenAds) log("Cannot Show Open Ads because they are Temporarily Disabled.");
+        else if (AdsSDKInitialized)
+        {
+            log("Show OpenAds on State Changed.");
+            // The return-to-app check belongs to the app-open manager in use.
+            (isOpenAdsAdmob ? Ads.AdmobOpenAds : Ads.MaxOpenAds)?.checkForOpenAdsOnStateChanged(true);
+        }
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => currentActiveSceneName = Host.Scenes.ActiveScene.Name;

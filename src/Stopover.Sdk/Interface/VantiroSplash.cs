@@ -1,7 +1,6 @@
 using Stopover.Engine.Core;
 using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
-using Stopover.Sdk.Ads;
 using Stopover.Sdk.Analytics;
 using Stopover.Sdk.Consent;
 using Stopover.Sdk.Core;
@@ -66,7 +65,7 @@ public static class VantiroSplash
             NoInternetDialog = noInternet,
             RVInterObj = rvInter,
         });
-        root.AddComponent<NoNetworkOpenAds>();
+        VantiroAds.AddTo(root, canvas, layer, rvInter);
         root.CreateChild("GooglePlayReviewManager").AddComponent(new GooglePlayReviewManager { EnableInAppReview = data.EnableInAppReview });
         root.CreateChild("AppsFlyer").AddComponent(new Vantiro_AppsFlyer { AppsFlyerDevKey = keys.AppsFlyerDevKey, ItunesID = data.AppId });
         root.CreateChild("DailyNotification").AddComponent(new DailyNotification { Hours = data.ReminderHours, MessageText = data.ReminderText });

@@ -65,8 +65,18 @@ public sealed record ServicesConfig
           },
           "ads": {
             "openAdWaitSeconds": 0,
-            "admob": { "fillRate": 1, "loadSeconds": 1, "initSeconds": 0.3, "revenuePerImpression": 0.003 },
-            "max": { "fillRate": 1, "loadSeconds": 1, "initSeconds": 0.3, "revenuePerImpression": 0.003 }
+            "admob": {
+              "fillRate": 1, "loadSeconds": 0.5, "initSeconds": 0.3, "revenuePerImpression": 0.003,
+              "fill": { "banner": 1, "mrec": 1, "interstitial": 1, "rewarded": 1, "rewardedInterstitial": 1, "appOpen": 1 },
+              "failFirstLoads": 0, "showSeconds": 4, "rewardedSeconds": 5, "closeButtonSeconds": 2,
+              "playerAction": "watch", "fault": "none", "initNeverCompletes": false
+            },
+            "max": {
+              "fillRate": 1, "loadSeconds": 0.5, "initSeconds": 0.3, "revenuePerImpression": 0.003,
+              "fill": { "banner": 1, "mrec": 1, "interstitial": 1, "rewarded": 1, "appOpen": 1 },
+              "failFirstLoads": 0, "showSeconds": 4, "rewardedSeconds": 5, "closeButtonSeconds": 2,
+              "playerAction": "watch", "fault": "none", "initNeverCompletes": false
+            }
           }
         }
 
