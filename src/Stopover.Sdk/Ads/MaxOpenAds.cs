@@ -1,5 +1,5 @@
-using Stopover.Services.Ads;
 using Stopover.Sdk.Analytics;
+using Stopover.Services.Ads;
 using static Stopover.Sdk.Remote.FirebaseManager;
 
 namespace Stopover.Sdk.Ads;
