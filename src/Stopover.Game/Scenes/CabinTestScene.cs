@@ -41,8 +41,15 @@ public static partial class CabinTestScene
         var template = fleet[Math.Clamp(State.GameConstants.selectedBus, 0, fleet.Length - 1)];
         road.Forward.Sample(8f, out var start, out _);
         var bus = template.Spawn(scene, start, Quaternion.Identity);
-        showroom.DriveCamera = CameraRig.Create(scene, bus).Owner;
+        var rig = CameraRig.Create(scene, bus);
+        showroom.DriveCamera = rig.Owner;
         var map = MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4);
+        showroom.Fleet = fleet;
+        showroom.Start = start;
+        showroom.Driven = bus;
+        showroom.DrivenNumber = template.Number;
+        showroom.Rig = rig;
+        showroom.Map = map;
         // The map's canvas scales like the driving screen's, so narrow windows keep the two apart.
         map.Owner.Find("MinimapCanvas")?.AddComponent<Stopover.Game.Presentation.Interface.CanvasFit>();
         BuildScreen(scene, station);

@@ -8,7 +8,7 @@ namespace Stopover.Game.Scenes;
 
 /// <summary>
 /// The test drive's showroom: V steps a camera round the parked fleet (three-quarter view of each bus, then back to
-/// driving), O opens or closes the shown bus's doors, F9 steps the window through a few sizes (the screen's layout
+/// driving), O opens or closes the shown bus's doors, G swaps the driven bus for the next of the fleet, F9 steps the window through a few sizes (the screen's layout
 /// at other shapes).
 /// </summary>
 public sealed class CabinTestShowroom : Component
@@ -26,10 +26,20 @@ public sealed class CabinTestShowroom : Component
 
     public void Add(SceneObject bus) => _buses.Add(bus);
 
+    /// <summary>The fleet, where the driven bus starts, and what follows it, for G.</summary>
+    public IReadOnlyList<Vehicle.Fleet.BusTemplate> Fleet { get; set; } = [];
+
+    public Vector3 Start { get; set; }
+    public SceneObject? Driven { get; set; }
+    public int DrivenNumber { get; set; }
+    public Stopover.Packages.Cameras.CameraRig? Rig { get; set; }
+    public Stopover.Packages.Minimap.Minimap? Map { get; set; }
+
     protected override void OnUpdate()
     {
         if (Host.Input.WasPressed(Key.V)) Next();
         if (Host.Input.WasPressed(Key.O) && _shown >= 0) ToggleDoors(_buses[_shown]);
+        if (Host.Input.WasPressed(Key.G)) SwapBus();
         if (Host.Input.WasPressed(Key.F9))
         {
             _size = (_size + 1) % Sizes.Length;
@@ -52,6 +62,33 @@ public sealed class CabinTestShowroom : Component
         var f = Vector3.Normalize(target - eye);
         ShowroomCamera.Transform.SetPositionAndRotation(eye,
             Quaternion.CreateFromYawPitchRoll(MathF.Atan2(f.X, f.Z), -MathF.Asin(f.Y), 0f));
+    }
+
+    private void SwapBus()
+    {
+        if (Fleet.Count == 0) return;
+        Driven?.Destroy();
+        DrivenNumber = (DrivenNumber + 1) % Fleet.Count;
+        var next = Fleet[DrivenNumber];
+        Driven = next.Spawn(Owner.Scene, Start, Quaternion.Identity);
+        if (Rig is not null) Rig.Target = Driven.Transform;
+        if (Map is not null) Map.Target = Driven.Transform;
+        if (Play.Cabin.CabinControls.instance is { } cabin)
+        {
+            // The new bus comes with its doors shut.
+            cabin.FrontBool = cabin.BackBool = cabin.BaggageBool = false;
+            if (cabin.doors is { } panel)
+                foreach (var button in panel.Children)
+                    if (button.ChildCount > 1) button.GetChild(1).SetActive(true);
+            StartRoutine(FindDoorsNextFrame(cabin));
+        }
+    }
+
+    // The old bus is gone at the end of this frame; collect the new one's doors after that.
+    private static IEnumerator<Stopover.Engine.Routines.Wait> FindDoorsNextFrame(Play.Cabin.CabinControls cabin)
+    {
+        yield return Stopover.Engine.Routines.Wait.NextFrame;
+        cabin.DoorObjectsFinder();
     }
 
     private void ToggleDoors(SceneObject bus)
