@@ -15,6 +15,11 @@ public static partial class UiKit
     public static KitDialog Dialog(SceneObject parent, string name, string? title, Vector2 size)
     {
         var root = UiFactory.Area(parent, name, Vector2.Zero, Vector2.One);
+        // Its own canvas just above the screen's: it draws over it, and keys and the gamepad move only among the
+        // dialog's buttons while it is open, as the pointer does.
+        var canvas = root.Owner.AddComponent<Canvas>();
+        canvas.SortOrder = (parent.GetComponentInParent<Canvas>()?.SortOrder ?? 0) + 1;
+        root.Owner.AddComponent<CanvasFit>();
         var group = root.Owner.AddComponent<CanvasGroup>();
         var dim = UiFactory.FullPanel(root.Owner, "Dim", UiPalette.Dim);
         // Reaches past the canvas edge so a window wider than 16:9 is dimmed to its sides too.

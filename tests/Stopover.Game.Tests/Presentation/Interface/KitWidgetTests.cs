@@ -62,6 +62,28 @@ public sealed class KitWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Keys_move_only_among_an_open_dialog_s_buttons()
+    {
+        var behind = 0;
+        UiKit.Button(_ui.Root, "Behind", "Behind", IconKind.None, () => behind++, new Vector2(0f, 400f));
+        var dialog = UiKit.Dialog(_ui.Root, "Dialog", "Paused", new Vector2(600f, 400f));
+        var resumed = 0;
+        UiKit.Button(dialog.Panel.Owner, "Resume", "Resume", IconKind.Play, () => resumed++, new Vector2(0f, -250f));
+        dialog.Open();
+        _ui.Run(0.5f);
+
+        for (var i = 0; i < 3; i++)
+        {
+            _ui.Host.Input.Feed.TapKey(Stopover.Engine.Input.Key.Tab);
+            _ui.Frame(2);
+            Assert.Equal("Resume", _ui.Host.Ui.Focused?.Owner.Name);
+        }
+        _ui.Host.Input.Feed.TapKey(Stopover.Engine.Input.Key.Enter);
+        _ui.Frame(2);
+        Assert.Equal((1, 0), (resumed, behind));
+    }
+
+    [Fact]
     public void Reopening_while_closing_keeps_the_dialog_open()
     {
         var dialog = UiKit.Dialog(_ui.Root, "Dialog", null, new Vector2(600f, 400f));
