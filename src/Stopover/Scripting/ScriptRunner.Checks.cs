@@ -39,8 +39,8 @@ public sealed partial class ScriptRunner
 
     private ScriptCheck Click(string path)
     {
-        var target = _host.Scenes.FindPath(path);
-        if (target is null) return ScriptCheck.Fail($"click {path}: no such object");
+        var target = Find(path, out var problem);
+        if (target is null) return ScriptCheck.Fail($"click {path}: {problem}");
         var control = target.GetComponent<Selectable>();
         if (control is null) return ScriptCheck.Fail($"click {path}: not a button");
         return control.TryClick(out var reason) ? ScriptCheck.Pass : ScriptCheck.Fail($"click: {reason}");
@@ -49,16 +49,16 @@ public sealed partial class ScriptRunner
     private ScriptCheck ExpectActivity(string path, bool active)
     {
         var name = active ? "expect-active" : "expect-inactive";
-        var target = _host.Scenes.FindPath(path);
-        if (target is null) return ScriptCheck.Fail($"{name} {path}: no such object");
+        var target = Find(path, out var problem);
+        if (target is null) return ScriptCheck.Fail($"{name} {path}: {problem}");
         if (target.ActiveInHierarchy == active) return ScriptCheck.Pass;
         return ScriptCheck.Fail($"{name} {path}: it is {(active ? "inactive" : "active")}");
     }
 
     private ScriptCheck ExpectText(string path, string expected)
     {
-        var target = _host.Scenes.FindPath(path);
-        if (target is null) return ScriptCheck.Fail($"expect-text {path}: no such object");
+        var target = Find(path, out var problem);
+        if (target is null) return ScriptCheck.Fail($"expect-text {path}: {problem}");
         // A button's label sits on a child; take the object's own text first.
         var text = target.GetComponent<Text>() ?? target.GetComponentInChildren<Text>(includeInactive: true);
         if (text is null) return ScriptCheck.Fail($"expect-text {path}: no text there");

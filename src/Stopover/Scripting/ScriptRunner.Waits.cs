@@ -51,10 +51,10 @@ public sealed partial class ScriptRunner
             case ScriptCommandKind.WaitGame:
                 return PollGameWait(command);
             case ScriptCommandKind.WaitUntil:
-                var target = _host.Scenes.FindPath(command.Path);
+                var target = Find(command.Path, out var problem);
                 if (target is not null && target.ActiveInHierarchy == command.Active) return ScriptCheck.Pass;
                 if (realElapsed < command.Seconds - Epsilon) return null;
-                var state = target is null ? "no such object" : command.Active ? "still inactive" : "still active";
+                var state = target is null ? problem : command.Active ? "still inactive" : "still active";
                 return ScriptCheck.Fail($"wait-until {command.Path} {(command.Active ? "active" : "inactive")}: {state} after {Format(command.Seconds)} s");
             case ScriptCommandKind.WaitScene:
                 var scene = _host.Scenes.ActiveScene;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+
+namespace Stopover.Game.Play.CutScenes;
+
+/// <summary>Celebration over the finish: coloured flakes thrown up and drifting down while the object is active.</summary>
+public sealed class Confetti : Component
+{
+    private const int Flakes = 48;
+    private static readonly Material FlakeMaterial = new("Confetti", Color.White) { Unlit = true };
+    private static readonly Color[] Colors = [Color.FromHex("#F4D03F"), Color.FromHex("#E74C3C"), Color.FromHex("#3498DB"), Color.FromHex("#2ECC71"), Color.FromHex("#FFFFFF")];
+
+    private readonly Transform[] _flakes = new Transform[Flakes];
+    private readonly Vector3[] _velocity = new Vector3[Flakes];
+    private readonly Random _random = new(3);
+
+    protected override void OnCreated()
+    {
+        for (var i = 0; i < Flakes; i++)
+        {
+            var flake = Owner.CreateChild("Flake");
+            flake.AddComponent(new MeshRenderer { Mesh = Primitives.CreateBox(new Vector3(0.22f, 0.02f, 0.14f), Colors[i % Colors.Length], "Flake"), Material = FlakeMaterial, CastShadows = false });
+            _flakes[i] = flake.Transform;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        for (var i = 0; i < Flakes; i++) Throw(i);
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = Host.Time.UnscaledDeltaTime;
+        for (var i = 0; i < Flakes; i++)
+        {
+            _velocity[i].Y = MathF.Max(-1.2f, _velocity[i].Y - 6f * dt);
+            var t = _flakes[i];
+            t.LocalPosition += _velocity[i] * dt;
+            t.LocalRotation *= Quaternion.CreateFromYawPitchRoll(dt * 4f, dt * 3f, 0f);
+            if (t.LocalPosition.Y < 0f) Throw(i);
+        }
+    }
+
+    private void Throw(int i)
+    {
+        _flakes[i].LocalPosition = new Vector3((_random.NextSingle() - 0.5f) * 4f, 0.5f, (_random.NextSingle() - 0.5f) * 12f);
+        _velocity[i] = new Vector3((_random.NextSingle() - 0.5f) * 3f, 5f + _random.NextSingle() * 5f, (_random.NextSingle() - 0.5f) * 3f);
+    }
+}

@@ -1,0 +1,70 @@
+using Stopover.Engine.Routines;
+using Stopover.Engine.UI;
+using Stopover.Packages.Cameras;
+
+namespace Stopover.Game.Play;
+
+public sealed partial class GamePlayScript
+{
+    // Read-outs by hundredths of a frame per second, made the first time each value is shown, so a steady frame rate
+    // allocates nothing.
+    private static readonly string?[] FpsTexts = new string?[100_000];
+    private int _shownFps = -1;
+
+    protected override void OnUpdate()
+    {
+        deltaTime += (Host.Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+        if (fpsText is null || deltaTime <= 0f) return;
+        var hundredths = (int)MathF.Round(1f / deltaTime * 100f);
+        if (hundredths == _shownFps) return;
+        _shownFps = hundredths;
+        fpsText.Value = hundredths is >= 0 and < 100_000
+            ? FpsTexts[hundredths] ??= FormatFps(hundredths)
+            : FormatFps(hundredths);
+    }
+
+    private static string FormatFps(int hundredths) =>
+        "fps:" + (hundredths / 100.0).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Swaps the bus for the next template at <see cref="spawnPoint"/> (garage-style preview in a level).</summary>
+    public void VehicleSelection()
+    {
+        if (vehicle.Count == 0 || spawnPoint is null) return;
+        bus?.Destroy();
+        var index = Math.Clamp(i, 0, vehicle.Count - 1);
+        bus = vehicle[index].Create(Owner.Scene, spawnPoint.Position, spawnPoint.Rotation);
+        i = i + 1 >= vehicle.Count ? 0 : i + 1;
+    }
+
+    public void SpawnBusPosition()
+    {
+        if (bus is { IsAlive: true } b && busSpawn is not null) b.Transform.Position = busSpawn.Position;
+    }
+
+    public void CameraReallignInFPS()
+    {
+        if (DriveCamera?.GetComponent<CameraRig>() is { } rig)
+        {
+            rig.VerticalAngle = 10f;
+            rig.HorizontalAngle = 0f;
+        }
+    }
+
+    public void rotateSkyBox() => Host.Rendering.Settings.SkyMaterial?.SetFloat("_Rotation", (float)Host.Time.TimeDouble * 0.5f);
+
+    public void TextForAccidentFun() => TextForAccident();
+
+    /// <summary>The current checkpoint's guideline for four seconds of real time.</summary>
+    public RoutineHandle TextForAccident() => StartRoutine(AccidentText());
+
+    private IEnumerator<Wait> AccidentText()
+    {
+        var checkpoint = CheckPoints.instance;
+        if (checkpoint is not { IsAlive: true } || checkpoint.Guidelines is null) yield break;
+        var guidelines = checkpoint.Guidelines;
+        guidelines.SetActive(true);
+        if (guidelines.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = checkpoint.GuideLinesString ?? "";
+        yield return Wait.RealSeconds(4);
+        guidelines.SetActive(false);
+    }
+}

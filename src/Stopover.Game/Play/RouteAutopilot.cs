@@ -1,0 +1,95 @@
+using Stopover.Engine.Core;
+using Stopover.Engine.Physics;
+using Stopover.Packages.Roads;
+using Stopover.Packages.Traffic;
+using Stopover.Packages.Vehicles;
+using Pilot = Stopover.Packages.Autopilot.Autopilot;
+
+namespace Stopover.Game.Play;
+
+/// <summary>
+/// Carries a level's route on the bus's autopilot: gives the spawned bus an autopilot on the map's roads (switched off
+/// until the player or a script turns it on), steers it at the current checkpoint, opens every door through the door
+/// panel's handlers once it stands in a station, and closes them again when the route goes on.
+/// </summary>
+public sealed class RouteAutopilot : Component
+{
+    /// <summary>Seconds the bus may stand nose to nose with a car before the car is waved through.</summary>
+    public const float DeadlockSeconds = 6f;
+
+    private readonly List<Collider> _near = [];
+    private Pilot? _pilot;
+    private CarController? _car;
+    private float _blockedSeconds;
+
+    /// <summary>The roads the autopilot follows.</summary>
+    public RoadGraph? Graph { get; set; }
+
+    /// <summary>Speed on open road, km/h.</summary>
+    public float CruiseSpeedKmh { get; set; } = 60f;
+
+    /// <summary>The bus's autopilot once the bus exists.</summary>
+    public Pilot? Pilot => _pilot;
+
+    protected override void OnUpdate()
+    {
+        var game = GamePlayScript.instance;
+        if (game is null) return;
+        var car = game.BusCar;
+        if (car is null) return;
+        if (car != _car)
+        {
+            _car = car;
+            _pilot = Pilot.AttachTo(car, Graph);
+            _pilot.CruiseSpeedKmh = CruiseSpeedKmh;
+        }
+        if (_pilot is not { Enabled: true } pilot || game.IsPaused) return;
+
+        var current = CheckPoints.instance;
+        if (current is not { IsAlive: true } || !current.Owner.ActiveInHierarchy) return;
+        if (pilot.Target != current.Owner) pilot.Target = current.Owner;
+        ResolveDeadlock(pilot, car);
+
+        var station = current.OpenDoor && current.CutScene is not null;
+        if (station && current.BusInside && pilot.Arrived && !current.InCutScene)
+        {
+            OpenEveryDoor(game);
+            return;
+        }
+        if (!station && game.doorBool && !current.InCutScene) game.DoorButton();
+    }
+
+    // The main door button flips every door; with some already open, the closed ones are opened one by one instead.
+    private static void OpenEveryDoor(GamePlayScript game)
+    {
+        if (game.AllDoorsOpen) return;
+        if (!game.FrontBool && !game.BackBool && !game.BaggageBool && !game.doorBool)
+        {
+            game.DoorButton();
+            return;
+        }
+        if (!game.FrontBool) game.FrontDoor();
+        if (!game.BackBool) game.BackDoor();
+        if (!game.BaggageBool) game.BaggaeDoor();
+    }
+
+    // In a tight turn the bus's front swings over the other lane; a car there waits for the bus while the bus waits for
+    // the car. After a while the car is taken off the road (traffic puts a new one somewhere out of sight).
+    private void ResolveDeadlock(Pilot pilot, CarController car)
+    {
+        var stuck = !pilot.Arrived && car.SpeedKmh < 0.5f && car.EngineRunning && car.CanControl && pilot.ObstacleGap < 2.5f;
+        _blockedSeconds = stuck ? _blockedSeconds + Host.Time.UnscaledDeltaTime : 0f;
+        if (_blockedSeconds < DeadlockSeconds) return;
+        _blockedSeconds = 0f;
+        var t = car.Transform;
+        Host.Physics.OverlapSphere(t.Position + t.Forward * 8f, 7f, _near, 1u << TrafficLayers.TrafficCar);
+        var removed = 0;
+        foreach (var collider in _near)
+        {
+            if (collider.AttachedRigidbody?.Owner is not { IsAlive: true } blocker || blocker.GetComponent<TrafficCar>() is null) continue;
+            blocker.Destroy();
+            removed++;
+        }
+        if (removed > 0) Host.Log.Info($"autopilot: cleared {removed} car(s) from a deadlock");
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Scenes;
+using Stopover.Game.Content;
+using Stopover.Game.Play;
+using Stopover.Game.State;
+using Stopover.Packages.Roads;
+using Stopover.Packages.Weather;
+using Stopover.Packages.World;
+
+namespace Stopover.Game.Scenes;
+
+public static partial class GameplayScene
+{
+    /// <summary>Names of the mode children of <c>Levels</c>, in mode-number order.</summary>
+    public static readonly IReadOnlyList<string> ModeNames = ["Career", "Free", "City", "Snow", "Ramp"];
+
+    private static SceneObject BuildLevels(Scene scene, GameplayMap map, PlacementMap placement, IReadOnlyList<LevelDefinition> career, SceneObject guidelines)
+    {
+        var levels = scene.CreateObject("Levels");
+        foreach (var name in ModeNames) levels.CreateChild(name);
+        var careerRoot = levels.GetChild(GameModes.Career);
+        for (var i = 0; i < career.Count; i++)
+        {
+            var where = $"{LevelCatalog.CareerFile}: levels[{i}] \"{career[i].Title}\"";
+            BuildLevel(scene, careerRoot, $"CareerLevel{i + 1}", career[i], map, placement, where, guidelines);
+        }
+        return levels;
+    }
+
+    private static void BuildLevel(Scene scene, SceneObject parent, string name, LevelDefinition level, GameplayMap map, PlacementMap placement,
+        string where, SceneObject guidelines)
+    {
+        var root = parent.CreateChild(name);
+        root.SetActive(false);
+        var handler = root.AddComponent<LevelHandler>();
+        handler.obectiveText = level.Objective;
+        handler.Title = level.Title;
+        handler.highaWay = level.Highway;
+        handler.TrafficCars = level.Traffic;
+        handler.IsThundering = level.Weather != LevelWeather.Clear;
+        handler.CameraFilterMode = level.Weather == LevelWeather.Storm ? 1 : 0;
+
+        var spawnLane = Lane(map, level.Spawn, $"{where}: spawn");
+        var spawn = root.CreateChild("SpawningPoint");
+        Place(spawn, spawnLane, level.Spawn.At);
+        handler.SpawningPoint = spawn.Transform;
+
+        var props = root.CreateChild("Props");
+        var cutScenes = root.CreateChild("CutScenes");
+        if (level.Weather == LevelWeather.Storm)
+        {
+            var stormObject = root.CreateChild("Thunderstorm");
+            stormObject.SetActive(false);
+            var storm = stormObject.AddComponent<Thunderstorm>();
+            storm.PlayOnEnable = false;
+            stormObject.SetActive(true);
+            handler.Storm = storm;
+        }
+        if (level.OpeningShotSeconds > 0f)
+        {
+            handler.StartngCutScene = OpeningShot(cutScenes, spawn.Transform.Position, spawn.Transform.Forward, level.OpeningShotSeconds);
+            handler.StartingCutSceneTime = level.OpeningShotSeconds;
+        }
+
+        CheckPoints? previous = null;
+        for (var k = 0; k < level.Checkpoints.Count; k++)
+        {
+            var definition = level.Checkpoints[k];
+            var lane = Lane(map, definition.Place, $"{where}: checkpoints[{k}]");
+            var checkpoint = BuildCheckpoint(scene, root, props, cutScenes, $"CheckPoint{k + 1}", definition, lane, placement, guidelines);
+            if (previous is null) handler.StartingDestination = checkpoint.Owner;
+            else previous.TargetObject = checkpoint.Owner;
+            previous = checkpoint;
+        }
+    }
+
+    private static RoadLane Lane(GameplayMap map, RoadPlace place, string where) =>
+        map.Resolve(place, out var error) ?? throw new LevelContentException($"{where}: {error}");
+
+    /// <summary>Puts <paramref name="target"/> on the lane <paramref name="at"/> metres along it, facing the driving direction.</summary>
+    private static void Place(SceneObject target, RoadLane lane, float at)
+    {
+        lane.Sample(at, out var point, out var tangent);
+        target.Transform.SetPositionAndRotation(point, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(tangent.X, tangent.Z), 0f, 0f));
+    }
+
+    private static float YawDegrees(RoadLane lane, float at)
+    {
+        var tangent = lane.TangentAt(at);
+        return MathF.Atan2(tangent.X, tangent.Z) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+using Stopover.Engine.Scenes;
+using Stopover.Game.Content;
+using Stopover.Game.Play;
+using Stopover.Packages.Cameras;
+using Stopover.Packages.Traffic;
+using Stopover.Packages.World;
+using MapView = Stopover.Packages.Minimap.Minimap;
+
+namespace Stopover.Game.Scenes;
+
+/// <summary>
+/// Scene 2, where a Career, Free or Ramp level is driven: the town-and-country map, the level tree under
+/// <c>Levels</c> (one child per mode, one per level, from the level files), the driving camera, minimap and traffic,
+/// and the screens, all wired into <see cref="GamePlayScript"/>.
+/// </summary>
+public static partial class GameplayScene
+{
+    public const string SceneName = "gameplay";
+
+    /// <summary>Name of the scene controller's object.</summary>
+    public const string ControllerName = "GamePlay";
+
+    /// <summary>Builds the scene from the Career file beside the app.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Career);
+
+    /// <summary>Builds the scene with <paramref name="career"/> as the Career levels.</summary>
+    /// <exception cref="LevelContentException">A level names a road the map does not have, or a place past its end.</exception>
+    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> career)
+    {
+        SetUpLight(scene);
+        var placement = new PlacementMap();
+        var map = BuildRoads(scene, placement);
+
+        var controller = scene.CreateObject(ControllerName);
+        var game = new GamePlayScript();
+        var rig = CameraRig.Create(scene, null);
+        rig.Owner.SetActive(false);
+        game.DriveCamera = rig.Owner;
+
+        var minimap = MapView.Create(scene, null, renderEveryNthFrame: 4);
+        minimap.EnableTasks = true;
+        minimap.Owner.SetActive(false);
+        game.MiniMap = minimap.Owner;
+
+        var traffic = scene.CreateObject("Traffic").AddComponent<TrafficSystem>();
+        traffic.Graph = map.Graph;
+        traffic.Seed = 11;
+        traffic.VehicleCount = 0;
+        game.Traffic = traffic.Owner;
+        game.TrafficCar = traffic.Owner;
+
+        var guidelines = BuildGuidelines(scene);
+        game.Levels = BuildLevels(scene, map, placement, career, guidelines);
+        BuildScenery(scene, map, placement);
+        game.vehicle.AddRange(BusTemplates.All);
+        game.Skybox_.AddRange(Skies());
+        BuildScreens(scene, game);
+        BuildDriveCanvas(scene, game);
+
+        controller.AddComponent(game);
+        var pilot = controller.AddComponent<RouteAutopilot>();
+        pilot.Graph = map.Graph;
+    }
+
+    private static void SetUpLight(Scene scene)
+    {
+        var settings = scene.Host.Rendering.Settings;
+        settings.Sky = SkyMode.Gradient;
+        settings.SkyTopColor = new Color(0.22f, 0.45f, 0.82f);
+        settings.SkyHorizonColor = new Color(0.8f, 0.87f, 0.95f);
+        settings.AmbientColor = new Color(0.48f, 0.5f, 0.57f);
+        settings.FogEnabled = true;
+        settings.FogColor = new Color(0.8f, 0.86f, 0.93f);
+        settings.FogStart = 45f;
+        settings.FogEnd = 118f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(50f, -35f, 0f));
+        sun.AddComponent<Light>().Intensity = 1.05f;
+    }
+
+    // Tints of the sky: a clear noon, a hazy morning and a warm late afternoon.
+    private static IEnumerable<Material> Skies()
+    {
+        yield return new Material("SkyNoon", new Color(1f, 1f, 1f));
+        yield return new Material("SkyHaze", new Color(0.92f, 0.95f, 1f));
+        yield return new Material("SkyAfternoon", new Color(1f, 0.93f, 0.84f));
+    }
+}

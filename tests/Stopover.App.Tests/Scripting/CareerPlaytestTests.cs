@@ -1,0 +1,52 @@
+using Stopover.Composition;
+using Stopover.Engine.Hosting;
+using Stopover.Game.Content;
+using Stopover.Game.Scenes;
+using Stopover.Game.State;
+using Stopover.Options;
+
+namespace Stopover.App.Tests.Scripting;
+
+/// <summary>Every Career level played end to end by the shipped playtest, headless, on autopilot.</summary>
+public sealed class CareerPlaytestTests
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelCatalog.Career.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_is_driven_from_the_objective_to_the_complete_screen_and_pays_and_unlocks(int level)
+    {
+        using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
+        var store = app.Host.Settings;
+        store.SetInt(GameConstants.modeId, GameModes.Career);
+        store.SetInt(Keys.Level(GameModes.Career), level);
+        // The level played is the highest unlocked one, so completing it opens the next.
+        store.SetInt(Keys.UnlockedLevel(GameModes.Career), level);
+        app.Start(GameplayScene.SceneName);
+        var output = new StringWriter();
+
+        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath("career.playtest")), output);
+        runner.RunToEnd(maxFrames: 60 * 900);
+        runner.WriteSummary();
+
+        Assert.True(runner.Failed == 0, output.ToString());
+        Assert.Equal(level + 1, store.GetInt(Keys.UnlockedLevel(GameModes.Career), 0));
+        Assert.Equal(Keys.CoinDefault + 600, store.GetInt(Keys.Coin, 0));
+        Assert.Equal(0, app.Host.ExceptionCount);
+    }
+
+    private static string PlaytestPath(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Stopover", "Playtests", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"playtest {name} not found above {AppContext.BaseDirectory}");
+    }
+}
