@@ -17,7 +17,14 @@ namespace Stopover.Game.Play;
 public sealed partial class CheckPoints : Component, IBoardingCheckpoint
 {
     /// <summary>The checkpoint most recently enabled: the current one.</summary>
-    public static CheckPoints? instance;
+    public static CheckPoints? instance
+    {
+        get => PlaySingletons.Current?.Checkpoint is { IsAlive: true } live ? live : null;
+        set
+        {
+            if (PlaySingletons.Current is { } slots) slots.Checkpoint = value;
+        }
+    }
 
     /// <summary>Tag of the player's bus.</summary>
     public const string PlayerTag = "Player";

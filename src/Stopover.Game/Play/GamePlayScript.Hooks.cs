@@ -1,3 +1,4 @@
+using Stopover.Engine.Input;
 using Stopover.Engine.Routines;
 using Stopover.Engine.UI;
 using Stopover.Packages.Cameras;
@@ -13,6 +14,12 @@ public sealed partial class GamePlayScript
 
     protected override void OnUpdate()
     {
+        // Esc pauses a drive and resumes it, as the on-screen buttons do.
+        if (Host.Input.WasPressed(Key.Escape))
+        {
+            if (IsPaused) ResumeButton();
+            else if (DriveCanvas is { ActiveInHierarchy: true }) PauseButton();
+        }
         deltaTime += (Host.Time.UnscaledDeltaTime - deltaTime) * 0.1f;
         if (fpsText is null || deltaTime <= 0f) return;
         var hundredths = (int)MathF.Round(1f / deltaTime * 100f);
@@ -32,7 +39,7 @@ public sealed partial class GamePlayScript
         if (vehicle.Count == 0 || spawnPoint is null) return;
         bus?.Destroy();
         var index = Math.Clamp(i, 0, vehicle.Count - 1);
-        bus = vehicle[index].Create(Owner.Scene, spawnPoint.Position, spawnPoint.Rotation);
+        bus = vehicle[index].Spawn(Owner.Scene, spawnPoint.Position, spawnPoint.Rotation);
         i = i + 1 >= vehicle.Count ? 0 : i + 1;
     }
 

@@ -15,7 +15,14 @@ namespace Stopover.Game.Play;
 public sealed partial class GamePlayScript : Component
 {
     /// <summary>The controller of the current gameplay scene.</summary>
-    public static GamePlayScript? instance;
+    public static GamePlayScript? instance
+    {
+        get => PlaySingletons.Current?.Game is { IsAlive: true } live ? live : null;
+        set
+        {
+            if (PlaySingletons.Current is { } slots) slots.Game = value;
+        }
+    }
 
     /// <summary>Free-mode task counter, kept for the whole run.</summary>
     public static int TaskCounter;
@@ -24,7 +31,7 @@ public sealed partial class GamePlayScript : Component
     public SceneObject? Levels;
 
     /// <summary>The bus templates by bus number (<see cref="State.GameConstants.selectedBus"/>): each makes one bus.</summary>
-    public List<BusTemplate> vehicle = [];
+    public List<Vehicle.Fleet.BusTemplate> vehicle = [];
 
     public SceneObject? bus;
     public int busEngineTorque;
@@ -74,6 +81,9 @@ public sealed partial class GamePlayScript : Component
 
     /// <summary>Guideline shown by <see cref="TextForAccident"/>; the level-complete title.</summary>
     public Text? LevelTitleText;
+
+    /// <summary>The hint at the top of the driving screen: what the current checkpoint asks.</summary>
+    public Text? ObjectiveHint;
 
     /// <summary>Reason line of the failed screen.</summary>
     public Text? FailedReasonText;

@@ -15,7 +15,14 @@ namespace Stopover.Game.Play;
 public sealed partial class LevelHandler : Component
 {
     /// <summary>The handler of the active level, set on its first frame.</summary>
-    public static LevelHandler? instance;
+    public static LevelHandler? instance
+    {
+        get => PlaySingletons.Current?.Level is { IsAlive: true } live ? live : null;
+        set
+        {
+            if (PlaySingletons.Current is { } slots) slots.Level = value;
+        }
+    }
 
     public Transform? SpawningPoint;
     public SceneObject? StartngCutScene;
@@ -86,7 +93,7 @@ public sealed partial class LevelHandler : Component
             Host.Log.Warning($"{Owner.Path}: bus {index} is not in the list; spawning bus 0");
             index = 0;
         }
-        game.bus = game.vehicle[index].Create(Owner.Scene, SpawningPoint.Position, SpawningPoint.Rotation);
+        game.bus = game.vehicle[index].Spawn(Owner.Scene, SpawningPoint.Position, SpawningPoint.Rotation);
         if (game.bus.GetComponent<CarController>() is { } car)
         {
             game.busEngineTorque = (int)car.EngineTorque;

@@ -5,6 +5,7 @@ using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
+using Stopover.Game.Play.Cabin;
 using Stopover.Game.Play.CutScenes;
 using Stopover.Packages.Minimap;
 using Stopover.Packages.Roads;
@@ -79,6 +80,8 @@ public static partial class GameplayScene
                     var station = BusStationBuilder.Build(scene, lane, at, stopLength: CheckpointLength, style: style, parent: props);
                     placement.AddFootprint(station.Root.Transform.Position + right * 4f, new Vector2(4f, CheckpointLength * 0.6f), YawDegrees(lane, at));
                     var crowd = StationCrowd.Build(props, station.Shelter.Transform.Position, forward, definition.Boarding, seed: name.GetHashCode());
+                    // The cabin's hooks, called as the scene plays (boarding switched on, seats filled).
+                    cut.AddComponent<AnimationEvents>();
                     var walk = cut.AddComponent<StationScene>();
                     walk.Crowd = crowd;
                     walk.Stop = busPos.Transform;

@@ -13,18 +13,6 @@ public static partial class GameplayScene
 {
     private const int ScreenSortOrder = 40;
 
-    /// <summary>The guideline strip under the top of the screen; its text is the checkpoint's.</summary>
-    private static SceneObject BuildGuidelines(Scene scene)
-    {
-        var canvas = UiKit.Canvas(scene, "GuidelineCanvas", 25).Owner;
-        var panel = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, -190f), new Vector2(1100f, 120f), UiPalette.BlueDeep with { A = 0.92f }, UiAnchor.Top, radius: 30f);
-        Icons.Create(panel.Owner, "Icon", IconKind.Bus, new Vector2(70f, 0f), 64f, UiPalette.Yellow, UiAnchor.Left);
-        var text = UiKit.Body(panel.Owner, "Text", "", new Vector2(40f, 0f), new Vector2(920f, 100f), UiAnchor.Center, Color.White);
-        text.Bold = true;
-        panel.Owner.SetActive(false);
-        return panel.Owner;
-    }
-
     private static void BuildScreens(Scene scene, GamePlayScript game)
     {
         BuildObjective(scene, game);
@@ -46,6 +34,7 @@ public static partial class GameplayScene
         text.FontSize = 38f;
         UiKit.Button(panel, "CompleteObjectiveTextButton", "Skip", IconKind.Next, game.CompleteObjectiveTextButton, new Vector2(-40f, 60f),
             new Vector2(240f, 90f), ButtonStyle.Neutral, UiAnchor.BottomRight);
+        root.AddComponent<ObjectiveTypingSound>();
         root.SetActive(false);
         game.ObjectiveDialogueCanvas = root;
         game.objectiveTextCanvas = text;

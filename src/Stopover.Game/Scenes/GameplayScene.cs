@@ -1,9 +1,12 @@
 using System.Numerics;
+using Stopover.Engine.Audio;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
+using Stopover.Game.State.Sound;
+using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.Cameras;
 using Stopover.Packages.Traffic;
 using Stopover.Packages.World;
@@ -52,13 +55,16 @@ public static partial class GameplayScene
         game.Traffic = traffic.Owner;
         game.TrafficCar = traffic.Owner;
 
-        var guidelines = BuildGuidelines(scene);
-        game.Levels = BuildLevels(scene, map, placement, career, guidelines);
+        var drive = BuildDriveCanvas(scene, game);
+        game.Levels = BuildLevels(scene, map, placement, career, drive.Guidelines);
         BuildScenery(scene, map, placement);
-        game.vehicle.AddRange(BusTemplates.All);
+        game.vehicle.AddRange(BusFleet.Default);
         game.Skybox_.AddRange(Skies());
+        foreach (var name in ClipNames.StationAnnouncements) game.announcements.Add(ClipLibrary.Shared.Get(name));
+        game.FastenedYourSeatBelt = ClipLibrary.Shared.Get(ClipNames.SeatBeltAnnouncement);
         BuildScreens(scene, game);
-        BuildDriveCanvas(scene, game);
+        // Started on its own the scene brings its own sound manager; after the menu the surviving one is used.
+        SoundManagerBuilder.Create(scene);
 
         controller.AddComponent(game);
         var pilot = controller.AddComponent<RouteAutopilot>();

@@ -1,3 +1,4 @@
+using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
 using Stopover.Game.Content;
@@ -8,6 +9,7 @@ using Stopover.Options;
 namespace Stopover.App.Tests.Scripting;
 
 /// <summary>Every Career level played end to end by the shipped playtest, headless, on autopilot.</summary>
+[Collection(GameSceneCollection.Name)]
 public sealed class CareerPlaytestTests
 {
     public static TheoryData<int> Levels()
