@@ -70,28 +70,23 @@ public static partial class GameplayScene
         var stop = root.Transform.Position;
         var forward = root.Transform.Forward;
         var right = RoadLane.RightOf(forward);
+        if (definition.Kind == CheckpointKind.Station)
+        {
+            var station = BusStationBuilder.Build(scene, lane, at, stopLength: CheckpointLength, style: style, parent: props);
+            placement.AddFootprint(station.Root.Transform.Position + right * 4f, new Vector2(4f, CheckpointLength * 0.6f), YawDegrees(lane, at));
+            // The cabin's crowd brings the stop's cut scene: its camera, the walkers and the boarding hooks.
+            var crowd = StationCrowd.Build(props, station.Shelter.Transform.Position, definition.Leaving, definition.Boarding, seed: name.Length * 7 + (int)at);
+            crowd.Owner.Transform.LocalRotation = station.Root.Transform.Rotation;
+            checkpoint.CutScene = crowd.CutScene;
+            checkpoint.cutSceneTime = MathF.Max(definition.CutSceneSeconds, crowd.Duration);
+            checkpoint.isTextAvailable = !string.IsNullOrEmpty(definition.Guideline);
+            return checkpoint;
+        }
+
         var cut = cutScenes.CreateChild(name + "Scene");
         cut.SetActive(false);
-
         switch (definition.Kind)
         {
-            case CheckpointKind.Station:
-                {
-                    var station = BusStationBuilder.Build(scene, lane, at, stopLength: CheckpointLength, style: style, parent: props);
-                    placement.AddFootprint(station.Root.Transform.Position + right * 4f, new Vector2(4f, CheckpointLength * 0.6f), YawDegrees(lane, at));
-                    var crowd = StationCrowd.Build(props, station.Shelter.Transform.Position, forward, definition.Boarding, seed: name.GetHashCode());
-                    // The cabin's hooks, called as the scene plays (boarding switched on, seats filled).
-                    cut.AddComponent<AnimationEvents>();
-                    var walk = cut.AddComponent<StationScene>();
-                    walk.Crowd = crowd;
-                    walk.Stop = busPos.Transform;
-                    walk.Boarding = definition.Boarding;
-                    walk.Leaving = definition.Leaving;
-                    walk.Seconds = definition.CutSceneSeconds;
-                    AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
-                    if (!string.IsNullOrEmpty(definition.Guideline)) checkpoint.isTextAvailable = true;
-                    break;
-                }
             case CheckpointKind.Fuel:
                 {
                     var at3 = stop + right * (lane.Width * 0.5f + (rural ? 3f : 5.5f));
