@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.UI;
 using Stopover.Game.Menu;
+using Stopover.Game.Menu.CityDownload;
 using Stopover.Game.Presentation.Interface;
 
 namespace Stopover.Game.Scenes;
@@ -26,7 +27,8 @@ public static partial class MainMenuScene
         menu.GenericDialogue = generic;
         menu.GenericDialogueText = generic.GetChild(0).GetChild(2).GetComponent<Text>();
         menu.downloadDialogue = Dialog(canvas, menu, "downloadDialogue", IconKind.Home, "New City",
-            "City mode plays in a city that is downloaded on demand. Downloads are not available in this version yet.");
+            "City mode plays in a downtown that is downloaded on demand. Download it now?");
+        menu.downloadConfirm = CityDownloadUi.AddConfirm(menu.downloadDialogue, menu.DownloadButton);
         var freeOpen = Dialog(canvas, menu, "FreeModeUnlocked", IconKind.Play, "Free mode unlocked", "Drive anywhere, collect coins and visit the paint booths.");
         if (menu.ModeCard.Length > MainMenuHandler.FreeCard
             && menu.ModeCard[MainMenuHandler.FreeCard].FindDescendant("FreeTimer")?.GetComponent<TimedUnlock>() is { } timer)

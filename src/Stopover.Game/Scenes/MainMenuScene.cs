@@ -3,6 +3,7 @@ using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Menu;
+using Stopover.Game.Menu.CityDownload;
 using Stopover.Game.Menu.Data;
 using Stopover.Game.State;
 using Stopover.Game.State.Sound;
@@ -51,5 +52,6 @@ public static partial class MainMenuScene
         SoundManagerBuilder.Create(scene, volume, music);
         menu.LightsOff = [.. lightsOff];
         root.AddComponent(menu);
+        CityDownloadUi.Build(scene);
     }
 }

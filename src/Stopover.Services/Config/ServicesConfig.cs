@@ -15,6 +15,7 @@ public sealed record ServicesConfig
     public KeysBehaviour Keys { get; init; } = new();
     public AdNetworkBehaviour AdMob { get; init; } = new();
     public AdNetworkBehaviour Max { get; init; } = new();
+    public ContentBehaviour Content { get; init; } = new();
 
     /// <summary>Seconds the start-up waits for an app-open ad; 0 (the default) waits for none.</summary>
     public double OpenAdWaitSeconds { get; init; }
@@ -58,6 +59,7 @@ public sealed record ServicesConfig
             "priority": 0
           },
           "notifications": { "allowed": true },
+          "content": { "latencySeconds": 0.25, "bandwidthKBps": 16, "primaryFails": false, "fallbackFails": false, "offline": false },
           "keys": {
             "appsFlyerDevKey": "sim-appsflyer-dev-key",
             "appLovinSdkKey": "sim-applovin-sdk-key",

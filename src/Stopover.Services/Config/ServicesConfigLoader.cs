@@ -70,6 +70,7 @@ public static class ServicesConfigLoader
                 OpenAdWaitSeconds = ads.Number("openAdWaitSeconds", d.OpenAdWaitSeconds, 0, 60),
                 AdMob = AdNetworkBehaviour.Read(ads.Section("admob")),
                 Max = AdNetworkBehaviour.Read(ads.Section("max")),
+                Content = ContentBehaviour.Read(root.Section("content")),
             };
             notifications.Finish();
             ads.Finish();

@@ -5,6 +5,7 @@ using Stopover.Engine.Timing;
 using Stopover.Options;
 using Stopover.Scripting;
 using Stopover.Services;
+using Stopover.Services.Content;
 
 namespace Stopover.Composition;
 
@@ -29,6 +30,8 @@ public sealed class AppComposition : IDisposable
         NetworkCommand.Register(ScriptCommands, Host);
         ExpectEventCommand.Register(ScriptCommands, Host);
         LowMemoryCommand.Register(ScriptCommands, Host);
+        // The City content's sources and probe live on this loopback server for the whole run.
+        ContentServer.Of(Host);
     }
 
     public GameHost Host { get; }

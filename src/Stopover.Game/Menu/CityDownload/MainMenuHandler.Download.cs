@@ -1,0 +1,59 @@
+using Stopover.Engine.UI;
+using Stopover.Game.Menu.CityDownload;
+using Stopover.Game.Presentation.Interface;
+
+namespace Stopover.Game.Menu;
+
+public sealed partial class MainMenuHandler
+{
+    public const string NoInternetText = "Oops! There Might Be An Internet Issue, Can You Check Your Internet Availability & Try Again?";
+
+    /// <summary>The download dialog's confirm button (greyed while the connection test runs).</summary>
+    public KitButton? downloadConfirm;
+
+    /// <summary>The download dialog's confirm: with a connection the download starts, without one the message says so.</summary>
+    public void DownloadButton()
+    {
+        ClickSound();
+        _ = ConfirmDownloadAsync();
+    }
+
+    private async Task ConfirmDownloadAsync()
+    {
+        var downloader = AssetsBundleDownload.instance;
+        if (downloader is null)
+        {
+            Host.Log.Warning("city download: no downloader in this scene");
+            SetActive(downloadDialogue, false);
+            return;
+        }
+        if (downloader.IsProbing || downloader.IsBusy) return;
+        if (downloadConfirm is { } confirm)
+        {
+            confirm.Interactable = false;
+            confirm.SetLabel("Checking…");
+        }
+        bool connected;
+        try { connected = await downloader.GetisInternetConnected(); }
+        finally
+        {
+            if (downloadConfirm is { IsAlive: true } c)
+            {
+                c.Interactable = true;
+                c.SetLabel("Download");
+            }
+        }
+        if (!IsAlive || !downloader.IsAlive) return;
+        if (connected) downloader.DownloadAssetsBundle();
+        else
+        {
+            SetActive(GenericDialogue, true);
+            if (GenericDialogueText is { } text)
+            {
+                text.Value = "";
+                text.Value = NoInternetText;
+            }
+        }
+        SetActive(downloadDialogue, false);
+    }
+}
