@@ -32,9 +32,9 @@ public static class CityDownloadUi
         Badge(box, IconKind.Home);
         UiKit.Title(box, "Title", "Downloading the city", new Vector2(0f, -110f), new Vector2(BoxSize.X - 100f, 80f), UiAnchor.Top);
         UiKit.Body(box, "Message", "Downtown: avenues, towers and bus stops. It stays on this device once it is here.",
-            new Vector2(0f, -200f), new Vector2(BoxSize.X - 140f, 120f), UiAnchor.Top);
-        var bar = UiKit.ProgressBar(box, "ProgressBar", new Vector2(0f, -40f), new Vector2(BoxSize.X - 180f, 56f), showPercent: false);
-        var percent = UiKit.Number(box, "ProgressBarText", "0.00%", UiType.Title, new Vector2(0f, 90f), new Vector2(400f, 80f), UiAnchor.Bottom,
+            new Vector2(0f, -180f), new Vector2(BoxSize.X - 140f, 100f), UiAnchor.Top);
+        var bar = UiKit.ProgressBar(box, "ProgressBar", new Vector2(0f, -50f), new Vector2(BoxSize.X - 180f, 56f), showPercent: false);
+        var percent = UiKit.Number(box, "ProgressBarText", "0.00%", UiType.Title, new Vector2(0f, 80f), new Vector2(400f, 80f), UiAnchor.Bottom,
             UiPalette.BlueDeep);
         downloader.ProgressBarBase = root;
         downloader.ProgressBarText = percent;
