@@ -3,20 +3,22 @@ namespace Stopover.Game.State;
 /// <summary>
 /// Names of the game's settings keys and the values carried from the menu into a gameplay scene in memory only.
 /// Composite keys are the prefix followed directly by the number, without leading zeros (see <see cref="Keys"/>).
+/// The carried values belong to the game running on this thread, like <see cref="PlayerPrefs"/>: games side by side
+/// (parallel tests, each on its own thread) cannot change each other's balance or bus.
 /// </summary>
 public static class GameConstants
 {
     /// <summary>In-memory coin balance, loaded from "Coin" by the menu and by level completion.</summary>
-    public static int coin;
+    [ThreadStatic] public static int coin;
 
     /// <summary>The balance before the latest change; the coin counter counts up from it.</summary>
-    public static int oldCoinValue;
+    [ThreadStatic] public static int oldCoinValue;
 
     /// <summary>Gameplay bus chosen in the garage; not persisted.</summary>
-    public static int selectedBus;
+    [ThreadStatic] public static int selectedBus;
 
     /// <summary>Livery of the bus last shown in the garage; not persisted.</summary>
-    public static int colorIndex;
+    [ThreadStatic] public static int colorIndex;
 
     public static readonly string modeId = "modeId";
     public static readonly string levelNo = "levelNo";
