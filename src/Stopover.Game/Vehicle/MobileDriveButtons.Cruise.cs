@@ -11,7 +11,11 @@ public sealed partial class MobileDriveButtons
     public const int CruiseStep = 5;
 
     /// <summary>Cruise control state shared with the cut scenes: true released, false engaged.</summary>
-    public static bool croosControl = true;
+    public static bool croosControl
+    {
+        get => CabinSingletons.Current.CruiseReleased;
+        set => CabinSingletons.Current.CruiseReleased = value;
+    }
 
     /// <summary>The cruise speed, in the vehicle's speed unit.</summary>
     public float speed;

@@ -6,17 +6,15 @@ namespace Stopover.Game.Play.Cabin;
 /// </summary>
 public static class BoardingState
 {
-    private static IBoardingCheckpoint? _current;
-
     /// <summary>The current checkpoint, or null.</summary>
     public static IBoardingCheckpoint? Current
     {
-        get => _current;
-        set => _current = value;
+        get => CabinSingletons.Current.Checkpoint;
+        set => CabinSingletons.Current.Checkpoint = value;
     }
 
     /// <summary>Whether entering characters board now.</summary>
-    public static bool Boarding => _current is { passengerEnterInBus: true };
+    public static bool Boarding => Current is { passengerEnterInBus: true };
 
     /// <summary>
     /// A checkpoint became the current one: register it, reset the station's counters and open every entry volume of
@@ -24,7 +22,7 @@ public static class BoardingState
     /// </summary>
     public static void CheckpointEnabled(IBoardingCheckpoint checkpoint)
     {
-        _current = checkpoint;
+        Current = checkpoint;
         CharacterCollider.ResetCounters();
         PlayerController.instance?.ActivateEntryVolumes();
     }

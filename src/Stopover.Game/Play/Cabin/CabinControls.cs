@@ -17,7 +17,11 @@ public sealed partial class CabinControls : Component
     public const string PulseClip = "DoorButtonScallingAnimation";
 
     /// <summary>The scene's cabin controls.</summary>
-    public static CabinControls? instance;
+    public static CabinControls? instance
+    {
+        get => CabinSingletons.Current.Cabin is { IsAlive: true } live ? live : null;
+        set => CabinSingletons.Current.Cabin = value;
+    }
 
     /// <summary>The door buttons panel: child 0 front, child 1 baggage, child 2 rear; each button's child 1 shows while its door is closed. Its parent is the main door button.</summary>
     public SceneObject? doors;

@@ -14,10 +14,18 @@ public sealed class CharacterCollider : Component
     public const string CharacterTag = "Character";
 
     /// <summary>Passengers moved at the current station.</summary>
-    public static int passengerPack;
+    public static int passengerPack
+    {
+        get => CabinSingletons.Current.PassengerPack;
+        set => CabinSingletons.Current.PassengerPack = value;
+    }
 
     /// <summary>Luggage pieces moved at the current station.</summary>
-    public static int luggagePack;
+    public static int luggagePack
+    {
+        get => CabinSingletons.Current.LuggagePack;
+        set => CabinSingletons.Current.LuggagePack = value;
+    }
 
     private PlayerController? _bus;
 

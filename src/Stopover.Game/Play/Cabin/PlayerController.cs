@@ -15,7 +15,11 @@ namespace Stopover.Game.Play.Cabin;
 public sealed partial class PlayerController : Component
 {
     /// <summary>The registered controller: the first created, and again whichever was enabled last.</summary>
-    public static PlayerController? instance;
+    public static PlayerController? instance
+    {
+        get => CabinSingletons.Current.Player is { IsAlive: true } live ? live : null;
+        set => CabinSingletons.Current.Player = value;
+    }
 
     /// <summary>The reverse beep; destroyed with the controller's disabling.</summary>
     public AudioSource? reverseSoundSource;
