@@ -17,10 +17,12 @@ internal sealed class IconPen
     private readonly SceneObject _root;
     private readonly float _unit;
     private readonly List<Image> _tinted;
+    private readonly HashSet<Image> _outlined;
     private int _count;
 
-    public IconPen(SceneObject root, float size, List<Image> tinted)
+    public IconPen(SceneObject root, float size, List<Image> tinted, HashSet<Image> outlined)
     {
+        _outlined = outlined;
         _root = root;
         _unit = size / 24f;
         _tinted = tinted;
@@ -85,6 +87,7 @@ internal sealed class IconPen
         image.CornerRadius = (radius + half) * _unit;
         image.Outline = Color.White;
         image.OutlineWidth = Stroke * _unit;
+        _outlined.Add(image);
     }
 
     /// <summary>A filled box with rounded corners.</summary>

@@ -10,6 +10,7 @@ namespace Stopover.Game.Presentation.Interface;
 public sealed class IconView : Component
 {
     private readonly List<Image> _parts = [];
+    private readonly HashSet<Image> _outlined = [];
     private Color _color = Color.White;
 
     public IconKind Kind { get; internal set; }
@@ -29,12 +30,15 @@ public sealed class IconView : Component
     /// <summary>The tinted strokes, filled in while the icon is drawn.</summary>
     internal List<Image> Parts => _parts;
 
+    /// <summary>The strokes drawn as outlines (clear fill), which take the colour on their outline.</summary>
+    internal HashSet<Image> Outlined => _outlined;
+
     internal void Apply()
     {
         foreach (var part in _parts)
         {
             if (!part.IsAlive) continue;
-            if (part.Outline.A > 0f) part.Outline = _color;
+            if (_outlined.Contains(part)) part.Outline = _color;
             else part.Color = _color;
         }
     }

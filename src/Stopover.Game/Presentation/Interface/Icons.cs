@@ -22,7 +22,7 @@ public static partial class Icons
         var rect = UiFactory.Rect(parent, name, position, new Vector2(size), anchor);
         var view = rect.Owner.AddComponent<IconView>();
         view.Kind = kind;
-        Draw(new IconPen(rect.Owner, size, view.Parts), kind);
+        Draw(new IconPen(rect.Owner, size, view.Parts, view.Outlined), kind);
         view.Color = color;
         view.Apply();
         return view;

@@ -53,9 +53,21 @@ public sealed partial class TweenManager
         var loops = isChild && isLoop ? -1 : 0;
         foreach (var image in _images)
         {
-            image.Color = image.Color.WithAlpha(startFadeVal);
-            var fade = image.TweenAlpha(endFadeVal, duration).SetDelay(FadeDelay).SetUpdate(true).SetLoops(loops, fadeLoopType);
-            if (isChild) fade.SetEase(ease);
+            // A drawn outline fades with its image; an outline-only shape (a stroked icon box) keeps its clear fill.
+            var outlined = image.OutlineWidth > 0f;
+            if (!outlined || image.Color.A > 0f)
+            {
+                image.Color = image.Color.WithAlpha(startFadeVal);
+                var fade = image.TweenAlpha(endFadeVal, duration).SetDelay(FadeDelay).SetUpdate(true).SetLoops(loops, fadeLoopType);
+                if (isChild) fade.SetEase(ease);
+            }
+            if (outlined)
+            {
+                image.Outline = image.Outline.WithAlpha(startFadeVal);
+                var line = Host.Tweens.To(() => image.Outline.A, a => image.Outline = image.Outline.WithAlpha(a), endFadeVal, duration)
+                    .SetDelay(FadeDelay).SetUpdate(true).SetLoops(loops, fadeLoopType).SetTarget(image);
+                if (isChild) line.SetEase(ease);
+            }
         }
         foreach (var text in _texts)
         {

@@ -73,6 +73,28 @@ public sealed class TweenManagerTests : IDisposable
     }
 
     [Fact]
+    public void Fading_over_a_stroked_icon_fades_its_outlines_without_filling_them()
+    {
+        var holder = _m.Canvas.CreateChild("Card");
+        holder.AddComponent<RectTransform>();
+        holder.SetActive(false);
+        var icon = Stopover.Game.Presentation.Interface.Icons.Create(holder, "Bus", Stopover.Game.Presentation.Interface.IconKind.Bus, Vector2.Zero, 96f, Color.White);
+        var box = icon.Owner.Children.Select(c => c.GetComponent<Image>()!).First(i => i.OutlineWidth > 0f);
+        var tween = holder.AddComponent<TweenManager>();
+        tween.isPosition = false;
+        tween.isFade = true;
+        tween.startFadeVal = 0f;
+        tween.endFadeVal = 1f;
+
+        holder.SetActive(true);
+        _m.Frame();
+        Assert.True(box.Outline.A < 0.1f);
+        _m.Run(1.1f);
+        Assert.Equal(1f, box.Outline.A, 3);
+        Assert.Equal(0f, box.Color.A);
+    }
+
+    [Fact]
     public void A_scale_pop_beside_an_endless_slide_ends_in_a_shake_that_returns_home()
     {
         var tween = _m.Element<TweenManager>("Card", out var rect);
