@@ -59,8 +59,11 @@ public abstract partial class OpenAdsManager
 
     public abstract void showOpenAdInternal();
 
+    private double _displayedAt;
+
     protected void Displayed()
     {
+        _displayedAt = Host.Time.RealTimeDouble;
         isShowingOpenAd = true;
         State.Showing = true;
         log("Displayed app open ad");

@@ -17,6 +17,9 @@ public abstract partial class OpenAdsManager : AdManager, IOpenAdsManager
     public const double ReturnGapSeconds = 30;
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(4);
 
+    /// <summary>An app-open ad whose close never comes is taken as closed after this many real seconds.</summary>
+    public const double MissingCloseSeconds = 60;
+
     public bool isShowingOpenAd;
     public bool OpenAdDismissed;
     public DateTimeOffset loadTime;
@@ -43,6 +46,12 @@ public abstract partial class OpenAdsManager : AdManager, IOpenAdsManager
     protected override void OnUpdate()
     {
         if (Layer is not { } layer) return;
+        if (isShowingOpenAd && Host.Time.RealTimeDouble - _displayedAt > MissingCloseSeconds)
+        {
+            // Without this the backdrop would stay over the game for good.
+            log("App open ad never closed; taking it as closed.");
+            Closed(false);
+        }
         if (OpenAdDismissed)
         {
             OpenAdDismissed = false;

@@ -13,6 +13,9 @@ internal sealed partial class AdNetworkView
 {
     // Density-independent pixels to canvas units (a 360 dp tall landscape screen on a 1080-unit canvas, a little smaller).
     public const float DpScale = 2.2f;
+
+    // A medium rectangle at the banner's scale would cover half the screen's height.
+    public const float MRecScale = 1.6f;
     private static readonly string[] Countdown = [.. Enumerable.Range(0, 121).Select(s => s + " s")];
 
     private readonly SimulatedAdNetwork _network;
@@ -53,13 +56,16 @@ internal sealed partial class AdNetworkView
         if (slot is null) return;
         var rt = image.RectTransform!;
         var a = _anchor(slot.Position);
-        var wide = slot.Adaptive ? 1920f : slot.Width * DpScale;
+        var scale = slot.Format == AdFormat.MRec ? MRecScale : DpScale;
+        var wide = slot.Adaptive ? 1920f : slot.Width * scale;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = a;
         rt.AnchoredPosition = Vector2.Zero;
-        rt.Size = new Vector2(wide, slot.Height * DpScale);
-        var format = slot.Format == AdFormat.MRec ? "Medium rectangle" : slot.Collapsible is { } side ? "Collapsible banner (" + side + ")" : "Banner";
-        label.Value = "TEST AD · " + _network.Name + " · " + format + " · " + _placement(slot.Format);
-        label.FontSize = slot.Format == AdFormat.MRec ? 34f : 30f;
+        rt.Size = new Vector2(wide, slot.Height * scale);
+        var format = slot.Format == AdFormat.MRec ? "medium rectangle" : slot.Adaptive ? "adaptive banner"
+            : slot.Collapsible is { } side ? "collapsible banner (" + side + ")" : "banner";
+        label.Value = slot.Format == AdFormat.MRec
+            ? _network.Name + "\n" + format + "\n\nplacement " + _placement(slot.Format)
+            : _network.Name + " " + format + " · placement " + _placement(slot.Format);
     }
 
     private static (Image Image, Text Label) ViewAd(SceneObject canvas, string name, Color color, Action click)
@@ -74,7 +80,7 @@ internal sealed partial class AdNetworkView
         badge.CornerRadius = 8f;
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Owner, "Text", "Test Ad", 24f, color: new Color(0.08f, 0.09f, 0.12f)).Bold = true;
-        var label = UiFactory.Label(image.Owner, "Label", "", 30f, color: new Color(0.1f, 0.14f, 0.24f));
+        var label = UiFactory.Label(image.Owner, "Label", "", 30f, new Vector2(60f, 0f), color: new Color(0.1f, 0.14f, 0.24f));
         label.Wrap = true;
         label.Bold = true;
         image.Owner.SetActive(false);

@@ -13,7 +13,7 @@ namespace Stopover.Services.Ads;
 /// </summary>
 public sealed partial class MaxNetwork : SimulatedAdNetwork
 {
-    public const string NetworkName = "AppLovin";
+    public const string NetworkName = "AppLovin MAX";
     public const string MediatedNetworkName = "AppLovin Exchange";
 
     private readonly Lock _ready = new();

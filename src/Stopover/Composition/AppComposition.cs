@@ -29,6 +29,7 @@ public sealed class AppComposition : IDisposable
         AutopilotCommand.Register(ScriptCommands, Host);
         NetworkCommand.Register(ScriptCommands, Host);
         ExpectEventCommand.Register(ScriptCommands, Host);
+        AdCommand.Register(ScriptCommands, Host);
         LowMemoryCommand.Register(ScriptCommands, Host);
         // The City content's sources and probe live on this loopback server for the whole run.
         ContentServer.Of(Host);
