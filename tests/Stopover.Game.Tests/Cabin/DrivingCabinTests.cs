@@ -25,6 +25,18 @@ public sealed class DrivingCabinTests : IDisposable
         Assert.Equal(100.05f, bus.Car.FuelLevel, 3);
     }
 
+    [Fact]
+    public void The_refuel_cut_scene_runs_the_pump_while_it_plays()
+    {
+        var bus = _world.AddBus();
+        bus.Car!.StopEngine();
+        bus.Car.FuelLevel = 40f;
+        var cut = RefuelScene.Build(new SceneObject(_world.Host, "FuelStation"), new Vector3(6, 3, 6), Vector3.Zero);
+        cut.SetActive(true);
+        _world.Host.RunSeconds(3);
+        Assert.InRange(bus.Car.FuelLevel, 50f, 60f);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(0, false)]
