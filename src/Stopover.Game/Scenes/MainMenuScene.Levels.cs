@@ -71,6 +71,10 @@ public static partial class MainMenuScene
         var open = UiFactory.Image(tile, "Open", new Vector2(-14f, -14f), new Vector2(52f, 52f), UiPalette.Go, UiShape.Circle, UiAnchor.TopRight);
         open.RaycastTarget = false;
         Icons.Create(open.Owner, "Check", IconKind.Check, Vector2.Zero, 36f, Color.White);
+        // Shown with the marker: a play badge where the lock sat, so an open tile reads as one to press.
+        var play = UiFactory.Image(open.Owner, "PlayHint", new Vector2(-85f, -198f), new Vector2(88f, 88f), UiPalette.Yellow, UiShape.Circle);
+        play.RaycastTarget = false;
+        Icons.Create(play.Owner, "Play", IconKind.Play, new Vector2(4f, 0f), 52f, UiPalette.Ink);
         open.Owner.SetActive(false);
 
         UiKit.Body(tile, "Caption", "LEVEL", new Vector2(0f, -34f), new Vector2(220f, 44f), UiAnchor.Top, UiPalette.Grey600).Bold = true;
