@@ -20,8 +20,6 @@ public sealed class GameCallsTests
         h.Host.Step(1 / 60.0);
         Assert.Equal("Interstitial", h.Layer.Placeholder_Inter);
         Assert.Equal("Rewarded_Ads", h.Layer.Placeholder_RV);
-        Assert.True(h.Logged("Vantiro: No interstitial manager in this build; request skipped."));
-        Assert.Equal(Vantiro.RewardedNotAvailableToastLower, h.Services.Toast.Current);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed partial class CheckPoints
             case GameModes.Snow: LayerFacade.LogEvent("Snow_Mode_Level_Completed_" + number); break;
             case GameModes.Ramp: LayerFacade.LogEvent("Ramp_Mode_Level_Completed_" + number); break;
         }
+        LayerFacade.LevelProgression(Sdk.Remote.FirebaseManager.LevelStatus.LevelComplete, mode, number);
 
         GameConstants.oldCoinValue = PlayerPrefs.GetInt(Keys.Coin, Keys.CoinDefault);
         PlayerPrefs.SetInt(Keys.Coin, GameConstants.oldCoinValue + LevelReward);

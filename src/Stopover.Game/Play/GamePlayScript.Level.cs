@@ -89,6 +89,7 @@ public sealed partial class GamePlayScript
             case GameModes.City: LayerFacade.LogEvent("City_Mode_Level_Started_" + number); break;
             case GameModes.Snow: LayerFacade.LogEvent("Snow_Mode_Level_Started_" + number); break;
         }
+        LayerFacade.LevelProgression(Sdk.Remote.FirebaseManager.LevelStatus.LevelStart, _mode, number);
     }
 
     /// <summary>Memory classes: traffic cars, cabin details and the quality preset, then the far clip of the drive.</summary>
