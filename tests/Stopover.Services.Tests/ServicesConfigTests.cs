@@ -16,6 +16,7 @@ public sealed class ServicesConfigTests
         Assert.Equal(d.Keys, read.Keys);
         Assert.Equal(d.Max, read.Max);
         Assert.Equal(d.OpenAdWaitSeconds, read.OpenAdWaitSeconds);
+        Assert.Equal(d.Content, read.Content);
     }
 
     [Fact]

@@ -118,29 +118,37 @@ public sealed partial class ContentPackageCache : IDisposable
         var staging = Path.Combine(Root, StagingFolder);
         var download = Path.Combine(staging, id + ".zip");
         var unpacked = Path.Combine(staging, id);
+        ContentPackage? package = null;
+        string? refusal = null;
         try
         {
             Directory.CreateDirectory(staging);
             await DownloadAsync(address, download, request, stop).ConfigureAwait(false);
             PackageUnpacker.Unpack(download, unpacked, version, Limits);
-            request.Succeed(MoveIntoPlace(unpacked, folder, version, address), fromCache: false);
-            _log?.Info($"content cache: {address} v{version} downloaded ({request.BytesReceived} bytes)");
+            package = MoveIntoPlace(unpacked, folder, version, address);
         }
         catch (PackageRefusedException e)
         {
-            Refuse(request, $"{address} was refused: {e.Message}");
+            refusal = $"{address} was refused: {e.Message}";
         }
         catch (OperationCanceledException)
         {
-            Refuse(request, $"{address}: the download was stopped");
+            refusal = $"{address}: the download was stopped";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Refuse(request, $"{address}: the cache could not be written ({e.Message})");
+            refusal = $"{address}: the cache could not be written ({e.Message})";
         }
-        finally
+        // The temporary files go before anyone hears the outcome, so a finished fetch leaves nothing behind.
+        TryDelete(download, unpacked);
+        if (package is not null)
         {
-            TryDelete(download, unpacked);
+            _log?.Info($"content cache: {address} v{version} downloaded ({request.BytesReceived} bytes)");
+            request.Succeed(package, fromCache: false);
+        }
+        else
+        {
+            Refuse(request, refusal ?? $"{address}: the download failed");
         }
     }
 

@@ -21,6 +21,7 @@ public sealed partial class ContentServer
                 read.CancelAfter(RequestReadTimeout);
                 var request = await ReadRequestAsync(stream, read.Token).ConfigureAwait(false);
                 Interlocked.Increment(ref _requests);
+                if (request is { } r) _requestsByPath.AddOrUpdate(r.Path, 1, static (_, n) => n + 1);
                 var behaviour = _behaviour;
                 // Offline: the connection ends with no answer, as a dead network would leave it.
                 if (request is null || behaviour.Offline || !_networkOnline()) return;

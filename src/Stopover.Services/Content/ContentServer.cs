@@ -39,6 +39,7 @@ public sealed partial class ContentServer : IDisposable
     private readonly Log? _log;
     private TcpListener? _listener;
     private volatile ContentBehaviour _behaviour;
+    private readonly ConcurrentDictionary<string, int> _requestsByPath = new(StringComparer.Ordinal);
     private int _requests;
 
     /// <param name="time">The clock latency and bandwidth are paced on (the host's date-time clock).</param>
@@ -68,6 +69,9 @@ public sealed partial class ContentServer : IDisposable
 
     /// <summary>Requests answered or dropped so far (tests: proof that a cached load did not touch the network).</summary>
     public int RequestCount => Volatile.Read(ref _requests);
+
+    /// <summary>Requests for <paramref name="path"/> so far, answered or dropped.</summary>
+    public int RequestCountOf(string path) => _requestsByPath.TryGetValue(path, out var n) ? n : 0;
 
     /// <summary>The server's address for <paramref name="path"/> ("/primary/city-1.zip").</summary>
     public string AddressOf(string path) => "http://" + Authority + path;

@@ -15,11 +15,6 @@ public sealed partial class MainMenuHandler
     public void DownloadButton()
     {
         ClickSound();
-        _ = ConfirmDownloadAsync();
-    }
-
-    private async Task ConfirmDownloadAsync()
-    {
         var downloader = AssetsBundleDownload.instance;
         if (downloader is null)
         {
@@ -33,15 +28,18 @@ public sealed partial class MainMenuHandler
             confirm.Interactable = false;
             confirm.SetLabel("Checking…");
         }
-        bool connected;
-        try { connected = await downloader.GetisInternetConnected(); }
-        finally
+        var host = Host;
+        // The answer comes on a worker; the dialogs change on the main thread at the next frame.
+        downloader.GetisInternetConnected().ContinueWith(
+            t => host.MainThread.Post(() => AfterProbe(downloader, t.IsCompletedSuccessfully && t.Result)), TaskScheduler.Default);
+    }
+
+    private void AfterProbe(AssetsBundleDownload downloader, bool connected)
+    {
+        if (downloadConfirm is { IsAlive: true } c)
         {
-            if (downloadConfirm is { IsAlive: true } c)
-            {
-                c.Interactable = true;
-                c.SetLabel("Download");
-            }
+            c.Interactable = true;
+            c.SetLabel("Download");
         }
         if (!IsAlive || !downloader.IsAlive) return;
         if (connected) downloader.DownloadAssetsBundle();
