@@ -12,14 +12,21 @@ public sealed class GameCallsTests
     public void The_menus_ad_requests_reach_the_layer_when_it_is_there()
     {
         using var h = new LayerHarness();
-        Assert.True(h.RunToMenu(10));
+        AdsHarness.Settle(h);
         var facade = MenuFacade.Of(h.Host);
         Assert.IsType<VantiroMenuFacade>(facade);
         facade!.ShowInterestitial("Interstitial");
-        facade.showRewardedVideoAds("Rewarded_Ads", () => { });
         h.Host.Step(1 / 60.0);
         Assert.Equal("Interstitial", h.Layer.Placeholder_Inter);
+        Assert.Equal(Services.Ads.AdFormat.Interstitial, h.Services.Max.FullScreen?.Format);
+        Assert.True(h.RunUntil(() => h.Services.Max.FullScreen is null, 10));
+        h.RunSeconds(1);
+        var paid = 0;
+        facade.showRewardedVideoAds("Rewarded_Ads", () => paid++);
+        h.Host.Step(1 / 60.0);
         Assert.Equal("Rewarded_Ads", h.Layer.Placeholder_RV);
+        Assert.Equal(Services.Ads.AdFormat.Rewarded, h.Services.Max.FullScreen?.Format);
+        Assert.True(h.RunUntil(() => paid == 1, 10));
     }
 
     [Fact]

@@ -40,6 +40,25 @@ public sealed class StartupPathTests
         Assert.Equal(0, h.Host.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData("{}", 0, 0, true)]
+    [InlineData("{}", 3, 3, true)]
+    [InlineData("{}", 12, 7, true)]
+    [InlineData("""{ "SDKmaxWaitToShowOpenAd": 2 }""", 12, 2, true)]
+    [InlineData("""{ "SDKEnableOpenAds": false }""", 0, 5, false)]
+    [InlineData("""{ "SDKSessionNumberToShowOpenAdFrom": 3 }""", 0, 5, false)]
+    public void After_the_start_request_the_menu_waits_for_the_networks_at_most_the_configured_wait(string values, double networksTake, double menuAfter, bool startTimeSent)
+    {
+        // networksTake: how long MAX (the start-up network) takes to answer the app-open load.
+        using var h = new LayerHarness("""{ "consent": { "formRequired": false }, "ads": { "max": { "initSeconds": 0, "loadSeconds": """ +
+            networksTake.ToString(System.Globalization.CultureInfo.InvariantCulture) + """ } }, "remoteConfig": { "values": """ + values + " } }");
+        Assert.True(h.RunUntil(() => h.Layer.StartRequests == 1, 5));
+        var requested = h.Host.Time.RealTimeDouble;
+        Assert.True(h.RunToMenu(menuAfter + 1));
+        Assert.Equal(menuAfter, h.Host.Time.RealTimeDouble - requested, 0.1);
+        Assert.Equal(startTimeSent, h.FirebaseEvents.Contains("SDKStartTime"));
+    }
+
     [Fact]
     public void Values_on_time_start_the_app_open_logic_and_the_timer_only_logs_five_seconds_later()
     {

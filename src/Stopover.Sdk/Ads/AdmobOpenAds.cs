@@ -68,7 +68,7 @@ public sealed class AdmobOpenAds : OpenAdsManager
         State.Loaded();
         RegisterEventHandlers(adTemp);
         loadTime = UtcNow;
-        if (InSplash && !openAdIsShownOnceOnStart && v.EnableOpenAds)
+        if (WaitingForStartupAd && !openAdIsShownOnceOnStart && v.EnableOpenAds)
         {
             flg_showOpenAd = true;
             openAdIsShownOnceOnStart = true;

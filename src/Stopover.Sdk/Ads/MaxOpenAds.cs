@@ -64,7 +64,7 @@ public sealed class MaxOpenAds : OpenAdsManager
     {
         loadTime = UtcNow;
         State.Loaded();
-        if (InSplash && !openAdIsShownOnceOnStart)
+        if (WaitingForStartupAd && !openAdIsShownOnceOnStart)
         {
             flg_showOpenAd = true;
             openAdIsShownOnceOnStart = true;

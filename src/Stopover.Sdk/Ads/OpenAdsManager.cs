@@ -41,6 +41,12 @@ public abstract partial class OpenAdsManager : AdManager, IOpenAdsManager
         loadTime = UtcNow;
     }
 
+    /// <summary>
+    /// The splash is still waiting for its app-open ad. A load that completes in the splash without that wait (app-open
+    /// ads off, or not yet for this session) is kept for a later return and not shown.
+    /// </summary>
+    protected bool WaitingForStartupAd => InSplash && AdWaitRoutine is not null;
+
     protected static bool InSplash => Layer is { } v && v.currentActiveSceneName == v.SplashSceneName;
 
     protected override void OnUpdate()
