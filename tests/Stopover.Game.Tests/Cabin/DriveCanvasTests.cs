@@ -82,6 +82,12 @@ public sealed class DriveCanvasTests : IDisposable
         Assert.False(screen.Tutorial[0].ActiveSelf);
         Click(screen.EngineOff);
         Assert.False(bus.Car.EngineRunning);
+
+        // Started another way (the gas, the autopilot), the hint goes too.
+        screen.Tutorial[0].SetActive(true);
+        bus.Car.StartEngine(true);
+        _world.Host.RunFrames(2);
+        Assert.False(screen.Tutorial[0].ActiveSelf);
     }
 
     [Fact]

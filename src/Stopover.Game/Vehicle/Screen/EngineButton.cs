@@ -7,8 +7,9 @@ using Stopover.Packages.Vehicles;
 namespace Stopover.Game.Vehicle.Screen;
 
 /// <summary>
-/// The engine button: starts a stopped engine (with the starter) or stops a running one, hides the engine-start hint
-/// and ends the button's pulse. Its face reads "Start" in green or "Stop" in red, following the engine.
+/// The engine button: starts a stopped engine (with the starter) or stops a running one. The engine-start hint and
+/// the button's pulse end as soon as the engine runs, however it was started (the button, the gas, the autopilot).
+/// Its face reads "Start" in green or "Stop" in red, following the engine.
 /// </summary>
 public sealed class EngineButton : Component
 {
@@ -30,6 +31,11 @@ public sealed class EngineButton : Component
     protected override void OnUpdate()
     {
         var running = Car() is { } car && (car.EngineRunning || car.EngineStarting);
+        if (running && Hint is { ActiveSelf: true } hint)
+        {
+            hint.SetActive(false);
+            if (Owner.GetComponent<Animation>() is { } pulse) pulse.Stop();
+        }
         if (_labelled && running == _shownRunning) return;
         _labelled = true;
         _shownRunning = running;
