@@ -1,4 +1,5 @@
 using Stopover.Engine.Hosting;
+using Stopover.Game.Content;
 using Stopover.Game.Menu.Data;
 using Stopover.Game.Menu.Links;
 
@@ -56,6 +57,8 @@ public sealed class MenuLinksAndDataTests
         var counts = LevelLists.Load();
         Assert.All(new[] { 0, 2, 3, 4 }, mode => Assert.True(counts[mode] > 0, $"mode {mode}"));
         Assert.Equal(0, counts[1]);
+        // The Career list has exactly the levels the gameplay scene plays.
+        Assert.Equal(LevelCatalog.Career.Count, counts[0]);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stopover.Game.Content;
 using Stopover.Game.State;
 
 namespace Stopover.Game.Menu.Data;
@@ -10,10 +11,8 @@ namespace Stopover.Game.Menu.Data;
 public static class LevelLists
 {
     public const string File = "menu/level-lists.json";
-    public const string LevelFolder = "levels";
-
     /// <summary>Level file of each mode number, without its folder; Free has none.</summary>
-    public static readonly string?[] LevelFiles = ["career.json", null, "city.json", "snow.json", "ramp.json"];
+    public static readonly string?[] LevelFiles = [LevelCatalog.CareerFile, null, "city.json", "snow.json", "ramp.json"];
 
     /// <summary>Level count per mode number 0-4, from the content folder.</summary>
     /// <exception cref="MenuDataException">The list file is missing or bad.</exception>
@@ -29,25 +28,19 @@ public static class LevelLists
         var fromLevels = new int[GameModes.Count];
         for (var mode = 0; mode < GameModes.Count; mode++)
         {
-            if (LevelFiles[mode] is not { } name || MenuContentFolder.PathOf(Path.Combine(LevelFolder, name)) is not { } levelFile) continue;
-            fromLevels[mode] = CountLevels(levelFile);
+            if (LevelFiles[mode] is not { } name) continue;
+            // The gameplay scene reads its levels beside the binaries; count the same file.
+            fromLevels[mode] = CountLevels(Path.Combine(LevelCatalog.DefaultFolder, name));
         }
         return Parse(text, File, fromLevels);
     }
 
-    /// <summary>Entries of the "levels" list of a level file; 0 when it is missing or not such a file.</summary>
+    /// <summary>Levels in a mode's level file, read and checked as the gameplay scene reads it; 0 when it cannot be used.</summary>
     public static int CountLevels(string path)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
-            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("levels", out var levels)
-                && levels.ValueKind == JsonValueKind.Array ? levels.GetArrayLength() : 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            return 0;
-        }
+        if (!System.IO.File.Exists(path)) return 0;
+        try { return LevelCatalog.LoadCached(path).Count; }
+        catch (LevelContentException) { return 0; }
     }
 
     /// <summary>Counts from the list file's text; a mode's count in <paramref name="fromLevels"/>, when above 0, wins.</summary>
