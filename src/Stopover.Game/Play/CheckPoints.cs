@@ -51,6 +51,9 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
     public AudioSource? announcementsAudioSource;
     public bool onceads;
 
+    /// <summary>What the driving screen's hint says while this checkpoint is the current one.</summary>
+    public string? HintText;
+
     private RoutineHandle _announcements;
 
     /// <summary>True while a cut-scene or ramp routine of this activation is running.</summary>
@@ -73,6 +76,7 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
         BoardingState.CheckpointEnabled(this);
         if (fuel.fuelBool && game?.FuelFiller?.Owner.Parent is { } gauge) gauge.SetActive(true);
         if (IsPassengerSit) PlayerController.instance?.ShowAllSeated();
+        if (HintText is not null && game?.ObjectiveHint is { } hint) hint.Value = HintText;
         if (isTextAvailable && Guidelines?.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = GuideLinesString ?? "";
     }
 

@@ -27,7 +27,7 @@ public static partial class GameplayScene
     private static readonly Material FinishGlowMaterial = new("CheckpointFinish", FinishGlow) { Unlit = true };
 
     private static CheckPoints BuildCheckpoint(Scene scene, SceneObject level, SceneObject props, SceneObject cutScenes, string name,
-        CheckpointDefinition definition, RoadLane lane, PlacementMap placement, SceneObject guidelines)
+        CheckpointDefinition definition, RoadLane lane, PlacementMap placement, SceneObject guidelines, HashSet<string> sites, SceneObject sitesRoot)
     {
         var at = definition.Place.At;
         var rural = lane.SpeedLimit > RoadBuilder.DefaultSpeedLimit + 0.1f;
@@ -61,6 +61,17 @@ public static partial class GameplayScene
         checkpoint.IsAccident = definition.Kind == CheckpointKind.Accident;
         checkpoint.cutSceneTime = definition.CutSceneSeconds;
         checkpoint.fuel.fuelBool = definition.Kind == CheckpointKind.Fuel;
+        checkpoint.HintText = definition.Kind switch
+        {
+            CheckpointKind.Station when definition.Boarding > 0 && definition.Leaving > 0 => $"Next stop: {definition.Leaving} off, {definition.Boarding} on",
+            CheckpointKind.Station when definition.Boarding > 0 => $"Next stop: {definition.Boarding} passengers waiting",
+            CheckpointKind.Station => $"Next stop: {definition.Leaving} passengers get off",
+            CheckpointKind.Fuel => "Drive to the fuel station",
+            CheckpointKind.Accident => "Accident ahead: slow down",
+            CheckpointKind.Ramp => "Take the ramp",
+            CheckpointKind.Destination => "Park the bus at the depot",
+            _ => "Follow the route",
+        };
         if (definition.Kind == CheckpointKind.Plain) return checkpoint;
 
         var busPos = root.CreateChild("BusPos");
@@ -89,9 +100,12 @@ public static partial class GameplayScene
         {
             case CheckpointKind.Fuel:
                 {
-                    var at3 = stop + right * (lane.Width * 0.5f + (rural ? 3f : 5.5f));
-                    FuelStationBuilder.Build(scene, at3, YawOf(right), islands: 1, parent: props);
-                    placement.AddFootprint(at3 + right * 15f, new Vector2(17f, 16f), YawOf(right));
+                    if (sites.Add(SiteKey(definition)))
+                    {
+                        var forecourt = stop + right * (lane.Width * 0.5f + (rural ? 3f : 5.5f));
+                        FuelStationBuilder.Build(scene, forecourt, YawOf(right), islands: 1, parent: sitesRoot);
+                        placement.AddFootprint(forecourt + right * 15f, new Vector2(17f, 16f), YawOf(right));
+                    }
                     AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
                     cut.AddComponent<CutSceneCaption>().Set("Refuelling", CutSceneCaption.Meter.Fuel);
                     break;
@@ -112,8 +126,11 @@ public static partial class GameplayScene
                 }
             case CheckpointKind.Destination:
                 {
-                    DepotProps.Build(props, stop, forward, right, lane.Width, rural);
-                    placement.AddFootprint(stop + right * 16f, new Vector2(14f, 14f), YawDegrees(lane, at));
+                    if (sites.Add(SiteKey(definition)))
+                    {
+                        DepotProps.Build(sitesRoot, stop, forward, right, lane.Width, rural);
+                        placement.AddFootprint(stop + right * 16f, new Vector2(14f, 14f), YawDegrees(lane, at));
+                    }
                     AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
                     cut.AddComponent<CutSceneCaption>().Set("Parking", CutSceneCaption.Meter.Parking);
                     var confetti = root.CreateChild("WinParticles");
@@ -126,6 +143,9 @@ public static partial class GameplayScene
         checkpoint.CutScene = cut;
         return checkpoint;
     }
+
+    // Fuel stations and depots are part of the town: levels that stop at the same place share one.
+    private static string SiteKey(CheckpointDefinition d) => $"{d.Kind}:{d.Place.Road}:{d.Place.Forward}:{d.Place.At}";
 
     private static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
 

@@ -20,16 +20,18 @@ public static partial class GameplayScene
         var levels = scene.CreateObject("Levels");
         foreach (var name in ModeNames) levels.CreateChild(name);
         var careerRoot = levels.GetChild(GameModes.Career);
+        var sitesRoot = scene.CreateObject("Sites");
+        var sites = new HashSet<string>();
         for (var i = 0; i < career.Count; i++)
         {
             var where = $"{LevelCatalog.CareerFile}: levels[{i}] \"{career[i].Title}\"";
-            BuildLevel(scene, careerRoot, $"CareerLevel{i + 1}", career[i], map, placement, where, guidelines);
+            BuildLevel(scene, careerRoot, $"CareerLevel{i + 1}", career[i], map, placement, where, guidelines, sites, sitesRoot);
         }
         return levels;
     }
 
     private static void BuildLevel(Scene scene, SceneObject parent, string name, LevelDefinition level, GameplayMap map, PlacementMap placement,
-        string where, SceneObject guidelines)
+        string where, SceneObject guidelines, HashSet<string> sites, SceneObject sitesRoot)
     {
         var root = parent.CreateChild(name);
         root.SetActive(false);
@@ -68,7 +70,7 @@ public static partial class GameplayScene
         {
             var definition = level.Checkpoints[k];
             var lane = Lane(map, definition.Place, $"{where}: checkpoints[{k}]");
-            var checkpoint = BuildCheckpoint(scene, root, props, cutScenes, $"CheckPoint{k + 1}", definition, lane, placement, guidelines);
+            var checkpoint = BuildCheckpoint(scene, root, props, cutScenes, $"CheckPoint{k + 1}", definition, lane, placement, guidelines, sites, sitesRoot);
             if (previous is null) handler.StartingDestination = checkpoint.Owner;
             else previous.TargetObject = checkpoint.Owner;
             previous = checkpoint;

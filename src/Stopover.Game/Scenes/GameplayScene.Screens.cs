@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopover.Engine.Animation;
 using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Engine.UI;
 using Stopover.Game.Play;
@@ -30,11 +31,17 @@ public static partial class GameplayScene
         var ok = UiKit.Button(panel, "OkButtonObjective", "OK", IconKind.Play, game.OkButtonObjective, new Vector2(0f, 60f), new Vector2(400f, 110f), ButtonStyle.Confirm, UiAnchor.Bottom);
         ok.Owner.SetActive(false);
         Icons.Create(panel, "BusIcon", IconKind.Bus, new Vector2(110f, -210f), 110f, UiPalette.Blue, UiAnchor.TopLeft);
-        var text = UiKit.Body(panel, "ObjectiveText", "", new Vector2(60f, -150f), new Vector2(880f, 260f), UiAnchor.Top, UiPalette.Ink, TextAlign.Left);
+        var text = UiKit.Body(panel, "ObjectiveText", "", new Vector2(100f, -150f), new Vector2(820f, 270f), UiAnchor.Top, UiPalette.Ink, TextAlign.Left);
         text.FontSize = 38f;
         UiKit.Button(panel, "CompleteObjectiveTextButton", "Skip", IconKind.Next, game.CompleteObjectiveTextButton, new Vector2(-40f, 60f),
             new Vector2(240f, 90f), ButtonStyle.Neutral, UiAnchor.BottomRight);
         root.AddComponent<ObjectiveTypingSound>();
+        var preview = scene.CreateObject("ObjectivePreview");
+        var camera = preview.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 600f;
+        camera.Enabled = false;
+        preview.AddComponent<ObjectivePreview>();
         root.SetActive(false);
         game.ObjectiveDialogueCanvas = root;
         game.objectiveTextCanvas = text;
@@ -55,18 +62,18 @@ public static partial class GameplayScene
     private static SceneObject BuildComplete(Scene scene, GamePlayScript game)
     {
         var canvas = UiKit.Canvas(scene, "LevelCompleteCanvas", ScreenSortOrder);
-        var (_, panel) = Screen(canvas.Owner, "CompleteDialog", "Level complete!", new Vector2(1000f, 720f));
+        var (_, panel) = Screen(canvas.Owner, "CompleteDialog", "Level complete!", new Vector2(1000f, 780f));
         var screen = canvas.Owner.AddComponent<LevelCompleteScreen>();
         for (var i = 0; i < 3; i++)
         {
-            var star = Icons.Create(panel, "Star" + i, IconKind.Star, new Vector2((i - 1) * 130f, -205f + (i == 1 ? -14f : 0f)), i == 1 ? 130f : 104f, UiPalette.Yellow, UiAnchor.Top);
+            var star = Icons.Create(panel, "Star" + i, IconKind.Star, new Vector2((i - 1) * 140f, i == 1 ? -190f : -205f), i == 1 ? 120f : 96f, UiPalette.Yellow, UiAnchor.Top);
             screen.Stars.Add(star.Owner);
         }
-        screen.LevelName = UiKit.Body(panel, "LevelName", "", new Vector2(0f, -300f), new Vector2(900f, 50f), UiAnchor.Top, UiPalette.Grey600);
-        UiKit.Body(panel, "EarnedLabel", "Coins earned", new Vector2(-190f, -380f), new Vector2(360f, 50f), UiAnchor.Top, UiPalette.Grey800, TextAlign.Right);
-        screen.Earned = UiKit.CoinCounter(panel, "CoinsEarned", 0, new Vector2(150f, -380f), 84f, 300f, UiAnchor.Top);
-        UiKit.Body(panel, "TotalLabel", "Your coins", new Vector2(-190f, -470f), new Vector2(360f, 50f), UiAnchor.Top, UiPalette.Grey800, TextAlign.Right);
-        screen.Total = UiKit.CoinCounter(panel, "CoinTotal", 0, new Vector2(150f, -470f), 70f, 300f, UiAnchor.Top);
+        screen.LevelName = UiKit.Body(panel, "LevelName", "", new Vector2(0f, -330f), new Vector2(900f, 50f), UiAnchor.Top, UiPalette.Grey600);
+        UiKit.Body(panel, "EarnedLabel", "Coins earned", new Vector2(-180f, -410f), new Vector2(320f, 50f), UiAnchor.Top, UiPalette.Grey800, TextAlign.Right);
+        screen.Earned = UiKit.CoinCounter(panel, "CoinsEarned", 0, new Vector2(170f, -410f), 80f, 300f, UiAnchor.Top);
+        UiKit.Body(panel, "TotalLabel", "Your coins", new Vector2(-180f, -500f), new Vector2(320f, 50f), UiAnchor.Top, UiPalette.Grey800, TextAlign.Right);
+        screen.Total = UiKit.CoinCounter(panel, "CoinTotal", 0, new Vector2(170f, -500f), 70f, 300f, UiAnchor.Top);
         UiKit.Button(panel, "HomeButton", "Home", IconKind.Home, game.HomeButton, new Vector2(-300f, 70f), new Vector2(250f, 100f), ButtonStyle.Neutral, UiAnchor.Bottom);
         UiKit.Button(panel, "RetryButton", "Retry", IconKind.Retry, game.RetryButton, new Vector2(-30f, 70f), new Vector2(250f, 100f), ButtonStyle.Secondary, UiAnchor.Bottom);
         UiKit.Button(panel, "NextButtonPressed", "Next", IconKind.Next, game.NextButtonPressed, new Vector2(270f, 70f), new Vector2(300f, 100f), ButtonStyle.Confirm, UiAnchor.Bottom);
