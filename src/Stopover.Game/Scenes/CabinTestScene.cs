@@ -52,7 +52,7 @@ public static partial class CabinTestScene
         showroom.Map = map;
         // The map's canvas scales like the driving screen's, so narrow windows keep the two apart.
         map.Owner.Find("MinimapCanvas")?.AddComponent<Stopover.Game.Presentation.Interface.CanvasFit>();
-        BuildScreen(scene, station);
+        showroom.Screen = BuildScreen(scene, station).DriveCanvas;
     }
 
     private static void SetUpSky(Scene scene)

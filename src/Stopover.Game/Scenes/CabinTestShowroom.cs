@@ -24,6 +24,9 @@ public sealed class CabinTestShowroom : Component
     /// <summary>The camera the test drive normally uses, switched off while the showroom shows a bus.</summary>
     public SceneObject? DriveCamera { get; set; }
 
+    /// <summary>The driving screen, out of the way while the showroom shows a bus.</summary>
+    public SceneObject? Screen { get; set; }
+
     public void Add(SceneObject bus) => _buses.Add(bus);
 
     /// <summary>The fleet, where the driven bus starts, and what follows it, for G.</summary>
@@ -54,6 +57,7 @@ public sealed class CabinTestShowroom : Component
         var showing = _shown >= 0;
         ShowroomCamera.Owner.SetActive(showing);
         DriveCamera?.SetActive(!showing);
+        Screen?.SetActive(!showing);
         if (!showing) return;
         var bus = _buses[_shown].Transform;
         // From the door side, ahead of the bus and a little above it.

@@ -113,11 +113,45 @@ internal static partial class BusBodyMeshes
             Box(b, MathF.Min(side * hw, x), MathF.Max(side * hw, x), 2.2f, 2.25f, z - 0.03f, z + 0.03f, Dark);
             Box(b, x - 0.06f, x + 0.06f, 1.85f, 2.3f, z - 0.04f, z + 0.06f, Dark);
         }
+        if (s.Kind == BusKind.Coach) AddCoachBays(b, g);
+        if (s.Kind == BusKind.School)
+        {
+            // The folding stop sign on the driver's side and the crossing arm on the bumper.
+            var z = s.CabFront - 0.7f;
+            Box(b, -hw - 0.06f, -hw - 0.02f, 1.3f, 1.72f, z - 0.21f, z + 0.21f, new Color(0.78f, 0.1f, 0.08f));
+            Box(b, -hw - 0.07f, -hw - 0.06f, 1.45f, 1.57f, z - 0.15f, z + 0.15f, Color.White);
+            Box(b, 0.6f, hw - 0.1f, 0.5f, 0.56f, front + 0.08f, front + 0.12f, new Color(0.95f, 0.72f, 0.1f));
+        }
         // Wheel-arch liners.
         foreach (var axle in g.Axles())
             for (var side = -1; side <= 1; side += 2)
                 SideSlab(b, side, 0.3f, -0.25f, g.ArchTop - 0.03f, g.ArchTop, axle - BusGeometry.ArchHalf, axle + BusGeometry.ArchHalf, Dark);
         return b.Build($"{s.Id}Trim");
+    }
+
+    // A coach's luggage bays between the axles: door seams and handles down both sides, louvres over the rear engine.
+    private static void AddCoachBays(MeshBuilder b, BusGeometry g)
+    {
+        var s = g.Spec;
+        var seam = new Color(0.1f, 0.1f, 0.11f);
+        var top = s.FloorHeight - 0.05f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            SideSlab(b, side, -0.004f, 0.008f, top - 0.03f, top, s.RearAxle + BusGeometry.ArchHalf + 0.1f, s.FrontAxle - BusGeometry.ArchHalf - 0.1f, seam);
+            for (var z = s.FrontAxle - BusGeometry.ArchHalf - 0.1f; z > s.RearAxle + BusGeometry.ArchHalf + 0.2f; z -= 1.3f)
+            {
+                if (side > 0 && g.InDoor(z, 0.1f)) continue;
+                SideSlab(b, side, -0.004f, 0.008f, BusGeometry.Underside + 0.12f, top, z - 0.015f, z + 0.015f, seam);
+                SideSlab(b, side, -0.004f, 0.02f, top - 0.22f, top - 0.17f, z - 0.45f, z - 0.2f, Chrome);
+            }
+        }
+        var rear = -s.HalfLength;
+        for (var i = 0; i < 5; i++)
+        {
+            var y = 0.95f + i * 0.13f;
+            Box(b, -0.9f, 0.9f, y, y + 0.05f, rear - 0.025f, rear, Dark);
+        }
+        Box(b, -0.8f, 0.8f, s.Roof - 0.02f, s.Roof + 0.22f, -1.2f, 1.2f, new Color(0.85f, 0.86f, 0.88f));
     }
 
     private static Mesh BuildLights(BusGeometry g)
