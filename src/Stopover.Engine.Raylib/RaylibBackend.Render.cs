@@ -14,6 +14,7 @@ public sealed partial class RaylibBackend
     private readonly RenderQueue _queue = new();
     private bool _drawing;
     private bool _renderedOnce;
+    private RenderTexture? _currentTarget;
 
     // True while a screenshot redraws the last frame: nothing is counted and no camera schedule advances.
     private bool _replay;
@@ -28,6 +29,7 @@ public sealed partial class RaylibBackend
         var world = host.Rendering;
         world.BeginFrame();
         while (world.TryTakeReleasedMesh(out var released)) _meshes.Release(released);
+        while (world.TryTakeReleasedTexture(out var releasedTexture)) _textures.Release(releasedTexture);
         if (!_drawing)
         {
             Rl.BeginDrawing();
@@ -38,10 +40,18 @@ public sealed partial class RaylibBackend
         foreach (var camera in _sorted)
         {
             if (camera.TargetTexture is not { } texture || !camera.IsDueAt(frame)) continue;
-            Rl.BeginTextureMode(_textures.GetTarget(texture));
-            DrawView(camera, world, texture.Width, texture.Height, texture.Width / (float)Math.Max(1, texture.Height));
-            Rl.EndTextureMode();
+            if (!_replay) camera.RaisePreRender();
+            // A hook may have retargeted or released the view.
+            if (camera.TargetTexture is { } target)
+            {
+                _currentTarget = target;
+                Rl.BeginTextureMode(_textures.GetTarget(target));
+                DrawView(camera, world, target.Width, target.Height, target.Width / (float)Math.Max(1, target.Height));
+                Rl.EndTextureMode();
+                _currentTarget = null;
+            }
             camera.MarkRendered(frame);
+            if (!_replay) camera.RaisePostRender();
         }
         DrawWindow(host, frame);
         _renderedOnce = true;
@@ -60,8 +70,11 @@ public sealed partial class RaylibBackend
         foreach (var camera in _sorted)
         {
             if (camera.TargetTexture is not null) continue;
+            if (!_replay) camera.RaisePreRender();
             DrawView(camera, world, viewWidth, viewHeight, aspect);
-            if (!_replay) camera.MarkRendered(frame);
+            if (_replay) continue;
+            camera.MarkRendered(frame);
+            camera.RaisePostRender();
         }
         if (scaled) EndSceneTarget(width, height);
         DrawInterface(host, width, height);
@@ -72,6 +85,8 @@ public sealed partial class RaylibBackend
         if (camera.ClearBackground) Rl.ClearBackground(RlColor.From(camera.BackgroundColor));
         world.Collect(camera, aspect, _queue);
 
+        // A mirrored view turns every triangle round: cull the other side while it draws.
+        Rlgl.SetCullFace(world.InvertCulling ? 0 : 1);
         Begin3D(camera, aspect);
         _lit.SetView(camera.Transform.Position, world);
         DrawItems(_queue.Opaque, world.Stats);
@@ -96,6 +111,8 @@ public sealed partial class RaylibBackend
             Rl.EndMode3D();
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         if (_replay) return;
         world.Stats.RecordView();
         world.Stats.RecordCulled(_queue.Culled);
@@ -126,11 +143,20 @@ public sealed partial class RaylibBackend
                 current = item.Material;
                 currentVersion = current.Version;
                 var texture = _textures.Resolve(current.MainTexture, out var flipY);
-                _lit.SetMaterial(current, texture, flipY);
+                _lit.SetMaterial(current, texture, flipY, Reflection(current));
             }
             Rl.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, Matrix4x4.Transpose(item.World));
             if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount);
         }
+    }
+
+    // The water look samples its reflection from level of detail 200 up; below it draws plain.
+    private Texture2D? Reflection(EngineMaterial material)
+    {
+        if (material.GetTexture(EngineMaterial.ReflectionTexture) is not RenderTexture rt) return null;
+        if (material.MaximumLod is >= 0 and < 200) return null;
+        // Never sample the texture being drawn into.
+        return _currentTarget == rt ? null : _textures.GetTarget(rt).Texture;
     }
 
     private void DrawInterface(GameHost host, int width, int height)

@@ -13,6 +13,10 @@ namespace Stopover.Engine.Raylib.Gpu;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _flipY, _viewPos, _fogColor, _fogParams;
+    private readonly int _pointPos, _pointColor, _pointCount, _reflOn, _reflStrength, _reflMatrix, _reflScale;
+    private readonly Vector4[] _pointPositions = new Vector4[RenderWorld.MaxPointLights];
+    private readonly Vector4[] _pointColors = new Vector4[RenderWorld.MaxPointLights];
+    private readonly List<Light> _points = [];
     private RlMaterial _material;
 
     private LitShader(Shader shader)
@@ -27,6 +31,13 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Rl.GetShaderLocation(shader, "viewPos");
         _fogColor = Rl.GetShaderLocation(shader, "fogColor");
         _fogParams = Rl.GetShaderLocation(shader, "fogParams");
+        _pointPos = Rl.GetShaderLocation(shader, "pointPos");
+        _pointColor = Rl.GetShaderLocation(shader, "pointColor");
+        _pointCount = Rl.GetShaderLocation(shader, "pointCount");
+        _reflOn = Rl.GetShaderLocation(shader, "reflOn");
+        _reflStrength = Rl.GetShaderLocation(shader, "reflStrength");
+        _reflMatrix = Rl.GetShaderLocation(shader, "reflMatrix");
+        _reflScale = Rl.GetShaderLocation(shader, "reflScale");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -59,14 +70,37 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_viewPos, eye);
         Set(_fogColor, RlColor.Rgb(s.FogColor));
         Set(_fogParams, new Vector3(s.FogStart, s.FogEnd, s.FogEnabled ? 1f : 0f));
+        world.NearestPointLights(eye, _points);
+        for (var i = 0; i < _points.Count; i++)
+        {
+            var p = _points[i];
+            _pointPositions[i] = new Vector4(p.Transform.Position, MathF.Max(0.01f, p.Range));
+            _pointColors[i] = new Vector4(RlColor.Rgb(p.Color) * Math.Clamp(p.Intensity, 0f, 8f), 1f);
+        }
+        if (_pointPos >= 0 && _points.Count > 0)
+        {
+            Rl.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, _points.Count);
+            Rl.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec4, _points.Count);
+        }
+        if (_pointCount >= 0) Rl.SetShaderValue(Shader, _pointCount, _points.Count, ShaderUniformDataType.Int);
     }
 
-    public void SetMaterial(EngineMaterial material, Texture2D texture, bool flipY)
+    /// <summary>Binds a material; <paramref name="reflection"/> is its "_ReflectionTex" when it may sample one.</summary>
+    public void SetMaterial(EngineMaterial material, Texture2D texture, bool flipY, Texture2D? reflection)
     {
         var c = material.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(c.WithAlpha(material.Opacity));
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        Set(_emission, RlColor.Rgb(material.Emission));
+        Set(_emission, RlColor.Rgb(material.EffectiveEmission));
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection ?? default;
+        Set(_reflOn, reflection is null ? 0f : 1f);
+        if (reflection is not null)
+        {
+            Set(_reflStrength, Math.Clamp(material.GetFloat("_Alpha", 1f), 0f, 1f));
+            if (_reflMatrix >= 0) Rl.SetShaderValueMatrix(Shader, _reflMatrix, Matrix4x4.Transpose(material.GetMatrix(EngineMaterial.ReflectionProjection)));
+            var scale = material.GetVector("_ProjScale");
+            Set(_reflScale, scale == Vector4.Zero ? Vector3.One : new Vector3(scale.X, scale.Y, scale.Z));
+        }
         Set(_unlit, material.Unlit ? 1f : 0f);
         Set(_flipY, flipY ? 1f : 0f);
     }

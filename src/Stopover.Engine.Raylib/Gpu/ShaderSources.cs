@@ -26,7 +26,8 @@ internal static class ShaderSources
         }
         """;
 
-    // One directional light, hemispheric ambient, emission, linear fog. Unlit surfaces skip light and fog.
+    // One directional light, up to eight point lights, hemispheric ambient, emission, linear fog; a planar reflection
+    // sampled through the surface's projection matrix. Unlit surfaces skip light and fog.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -34,7 +35,15 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        uniform int pointCount;
+        uniform float reflOn;
+        uniform float reflStrength;
+        uniform mat4 reflMatrix;
+        uniform vec3 reflScale;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -53,14 +62,33 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 sky = ambient * mix(0.72, 1.0, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+            vec3 lit = sky + lightColor * diffuse;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPos[i].xyz - fragPosition;
+                float d = length(toLight);
+                float fall = clamp(1.0 - d / pointPos[i].w, 0.0, 1.0);
+                // Wrapped so flat ground under a lamp gets a full pool, not just the bit facing it.
+                float facing = max(dot(n, toLight / max(d, 0.001)), 0.0) * 0.7 + 0.3;
+                lit += pointColor[i].rgb * (fall * fall * facing);
+            }
+            vec3 color = base.rgb * lit + emission;
+            float alpha = base.a;
+            if (reflOn > 0.5)
+            {
+                vec4 r = reflMatrix * vec4(fragPosition * reflScale, 1.0);
+                vec3 mirrored = texture(texture1, r.xy / max(r.w, 0.0001)).rgb;
+                float k = reflStrength * 0.7;
+                color = mix(color, mirrored + emission, k);
+                alpha = mix(alpha, 1.0, k);
+            }
             if (fogParams.z > 0.5)
             {
                 float d = length(fragPosition - viewPos);
                 float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color, alpha);
         }
         """;
 

@@ -81,6 +81,13 @@ internal sealed unsafe class TextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>Unloads the GPU copy of a texture the game let go of.</summary>
+    public void Release(Texture texture)
+    {
+        if (texture.BackendHandle is Handle { Loaded: true } h && h.Owner == this) Unload(h);
+        texture.BackendHandle = null;
+    }
+
     private Handle Adopt(Texture texture)
     {
         if (texture.BackendHandle is Handle h && h.Owner == this) return h;

@@ -34,6 +34,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
+    /// <summary>Channel-wise sum (alpha of the left side), for adding light.</summary>
+    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A);
 
     public byte R8 => (byte)Math.Clamp(R * 255f + 0.5f, 0, 255);
     public byte G8 => (byte)Math.Clamp(G * 255f + 0.5f, 0, 255);

@@ -10,6 +10,7 @@ public sealed partial class Camera
     {
         get
         {
+            if (_worldToCamera is { } explicitView) return explicitView;
             var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
             return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
         }
@@ -21,6 +22,7 @@ public sealed partial class Camera
     /// </summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
+        if (_projection is { } explicitProjection) return explicitProjection;
         aspect = aspect > 1e-4f ? aspect : 1f;
         var near = MathF.Max(1e-4f, NearClip);
         var far = MathF.Max(near + 1e-3f, FarClip);

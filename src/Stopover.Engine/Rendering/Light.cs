@@ -16,6 +16,9 @@ public sealed class Light : Component
     /// <summary>Unit vector the light travels along, world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <summary>Reach of a point light in metres (its light fades to nothing there); ignored for the sun.</summary>
+    public float Range { get; set; } = 10f;
+
     protected override void OnEnabled() => Host.Rendering.Register(this);
     protected override void OnDisabled() => Host.Rendering.Unregister(this);
 }

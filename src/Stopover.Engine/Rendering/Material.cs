@@ -3,7 +3,7 @@ using Stopover.Engine.Core;
 namespace Stopover.Engine.Rendering;
 
 /// <summary>Surface appearance with named properties ("_Color", "_MainTex", floats such as "_Blend" or "_Alpha"). Main thread only.</summary>
-public sealed class Material
+public sealed partial class Material
 {
     private static int _nextId;
     private readonly Dictionary<string, float> _floats = [];
@@ -52,7 +52,11 @@ public sealed class Material
     }
 
     /// <summary>Colour alpha times the "_Alpha" float (1 when unset), 0-1.</summary>
-    public float Opacity => Math.Clamp(_color.A * _floats.GetValueOrDefault("_Alpha", 1f), 0f, 1f);
+    /// <summary>
+    /// Colour alpha × "_Alpha". A material that receives a reflection ("_ReflectionTex") reads "_Alpha" as the
+    /// reflection's strength instead, so a faint reflection never makes the surface vanish.
+    /// </summary>
+    public float Opacity => Math.Clamp(_color.A * (HasTexture(ReflectionTexture) ? 1f : _floats.GetValueOrDefault("_Alpha", 1f)), 0f, 1f);
 
     /// <summary>Drawn after opaque geometry, blended, back to front.</summary>
     public bool IsTransparent => Opacity < 0.999f;
@@ -84,6 +88,7 @@ public sealed class Material
         var m = new Material(name ?? Name, Color) { MainTexture = MainTexture, Emission = Emission, Unlit = Unlit };
         foreach (var (k, v) in _floats) m._floats[k] = v;
         foreach (var (k, v) in _colors) m._colors[k] = v;
+        CopyExtrasTo(m);
         return m;
     }
 

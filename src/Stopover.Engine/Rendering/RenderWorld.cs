@@ -34,6 +34,12 @@ public sealed partial class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>
+    /// Draw with the winding order flipped (front faces culled): set around a mirrored view, whose matrix turns
+    /// every triangle round. Main thread; restore it after the view.
+    /// </summary>
+    public bool InvertCulling { get; set; }
+
     public RenderStats Stats { get; } = new();
 
     public StaticBatcher Batcher { get; }
@@ -96,6 +102,27 @@ public sealed partial class RenderWorld
     }
 
     /// <summary>Meshes the world no longer uses (rebuilt or emptied batch chunks); backends free their GPU copies.</summary>
+    private readonly List<RenderTexture> _releasedTextures = [];
+
+    /// <summary>Frees a render texture's GPU copy at the start of the next render; the object must not be used again.</summary>
+    public void ReleaseTexture(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!_releasedTextures.Contains(texture)) _releasedTextures.Add(texture);
+    }
+
+    internal bool TryTakeReleasedTexture(out RenderTexture texture)
+    {
+        if (_releasedTextures.Count == 0)
+        {
+            texture = null!;
+            return false;
+        }
+        texture = _releasedTextures[^1];
+        _releasedTextures.RemoveAt(_releasedTextures.Count - 1);
+        return true;
+    }
+
     internal bool TryTakeReleasedMesh(out Mesh mesh)
     {
         var released = Batcher.Released;

@@ -36,7 +36,8 @@ public static class WaterBuilder
 
         b.Clear();
         b.AddPlane(new Vector3(0f, 0.06f, 0f), size, Color.White);
-        WorldParts.AddMesh(root, "Surface", b, palette.Water);
+        // On the water layer, which planar reflections leave out of their own view.
+        if (WorldParts.AddMesh(root, "Surface", b, palette.Water) is { } surface) surface.Owner.Layer = WorldLayers.Water;
 
         if (trigger)
         {

@@ -1,5 +1,6 @@
 using Stopover.Engine.Scenes;
 using Stopover.Game.Presentation.Interface.Gallery;
+using Stopover.Game.Presentation.Lighting;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
@@ -24,6 +25,12 @@ public static class SceneCatalog
         new SceneDefinition(GameScenes.Gameplay, GameplayScene.SceneName, GameplayScene.Build),
         new SceneDefinition(-1, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
+        new SceneDefinition(-1, NightTestScene.SceneName, NightTestScene.Build),
+        new SceneDefinition(-1, SandboxScene.SceneName + "-night", static scene =>
+        {
+            SandboxScene.Build(scene);
+            NightKit.AddTo(scene);
+        }),
         new SceneDefinition(-1, UiGalleryScene.SceneName, UiGalleryScene.Build),
         new SceneDefinition(-1, CabinTestScene.SceneName, CabinTestScene.Build),
     ];
