@@ -34,11 +34,14 @@ public static class BenchScenarios
             app.Start();
             app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
         },
+        // The mode screen's menu idling; the download figures come from their own run (CityDownloadBench).
+        ["city-download"] = app => app.Start(MainMenuScene.SceneName),
     };
 
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, string Value, string Unit)>>> Figures = new(StringComparer.OrdinalIgnoreCase)
     {
         ["startup"] = LayerFrameCost.Measure,
+        ["city-download"] = CityDownloadBench.Measure,
     };
 
     /// <summary>Figures a scenario measures beyond the common ones.</summary>

@@ -149,8 +149,10 @@ public sealed partial class CityDownloadTests
         var clock = w.World.Host.Time;
         var started = clock.RealTimeDouble;
         var probe = w.Downloader.GetisInternetConnected();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var frames = 0;
-        while (!probe.IsCompleted && frames < 2000)
+        // Headless frames run far ahead of real time: the probe still gives the server its time-out in real time too.
+        while (!probe.IsCompleted && watch.Elapsed.TotalSeconds < 15)
         {
             w.World.Host.Step(1.0 / 60);
             Thread.Sleep(1);
@@ -158,7 +160,9 @@ public sealed partial class CityDownloadTests
         }
         Assert.True(probe.IsCompletedSuccessfully);
         Assert.False(await probe);
-        Assert.InRange(clock.RealTimeDouble - started, CityDownloadSettings.ProbeTimeout.TotalSeconds, CityDownloadSettings.ProbeTimeout.TotalSeconds + 3);
+        Assert.True(clock.RealTimeDouble - started >= CityDownloadSettings.ProbeTimeout.TotalSeconds);
+        Assert.True(watch.Elapsed >= CityDownloadSettings.ProbeTimeout * 0.9);
+        Assert.True(frames > 100);
     }
 
     [Fact]
