@@ -144,7 +144,7 @@ public sealed partial class CityDownloadTests
     public async Task A_probe_nobody_answers_ends_as_no_connection_after_its_time_out_while_frames_go_on()
     {
         using var temp = new TempFolder();
-        using var w = new CityDownloadWorld(temp.Path, CityDownloadWorld.Fast with { LatencySeconds = 30 });
+        using var w = new CityDownloadWorld(temp.Path, CityDownloadWorld.Fast with { LatencySeconds = 3600 });
         w.Open();
         var clock = w.World.Host.Time;
         var started = clock.RealTimeDouble;
