@@ -21,6 +21,7 @@ public sealed partial class MainMenuHandler
     /// <summary>Real seconds from the lock opening to the button becoming usable.</summary>
     public const float UnlockButtonDelay = 0.7f;
 
+    private RoutineHandle _unlockAnimation;
     private Action? _pulseBack;
     private Action? _pulseAgain;
     private RectTransform? _pulseTarget;
@@ -45,7 +46,9 @@ public sealed partial class MainMenuHandler
                 if (button is not null) button.Interactable = false;
                 ResetLock(buttonObject);
                 SetChildActive(buttonObject, 1, false);
-                StartRoutine(UnlockAnimationDelay(i));
+                // A list chosen again before its last opening finished starts that opening over, alone.
+                if (_unlockAnimation.IsRunning) StopRoutine(_unlockAnimation);
+                _unlockAnimation = StartRoutine(UnlockAnimationDelay(i));
             }
             else if (i < unlocked)
             {

@@ -83,6 +83,17 @@ public sealed class LevelListTests
         Assert.True(w.Find("Canvas/ModeSelection").ActiveSelf);
         w.Click(Career);
         Assert.False(Usable(w, 1));
+        // Left and chosen again before the opening ends: only the new one runs, so the level waits its full 6.6 s again.
+        w.Run(2.1);
+        w.Click("Canvas/LevelSelectionCanvas/BackOfLevelSelectionOfMode");
+        w.Run(1);
+        w.Click(Career);
+        w.Run(6.4);
+        Assert.False(Usable(w, 1));
+        w.Run(0.3);
+        Assert.True(Usable(w, 1));
+        w.Click("Canvas/LevelSelectionCanvas/BackOfLevelSelectionOfMode");
+        w.Click(Career);
         Assert.True(w.LevelButton(GameModes.Career, 1).GetChild(0).ActiveSelf, "the lock is back for the replay");
         w.Run(4);
         Assert.True(w.Menu.scrollRectLS!.HorizontalNormalizedPosition > 0.5f, "shown at its end before the glide back");
