@@ -19,6 +19,7 @@ public static class VantiroSplash
 {
     public const string ObjectName = "Vantiro";
     public const int CanvasSortOrder = 900;
+    public const int TopCanvasSortOrder = 2000;
 
     public static Vantiro AddTo(Scene scene, VantiroSceneData data)
     {
@@ -36,8 +37,10 @@ public static class VantiroSplash
         var noInternet = NoInternetDialogView.Build(canvas);
         var rateUs = RateUsDialogView.Build(canvas);
         ConsentFormView.Build(canvas);
-        ToastView.Build(canvas);
-        DiagnosticsOverlay.Build(canvas);
+        // The toast and the diagnostics stay readable over everything, full-screen ads included.
+        var top = UiFactory.Canvas(root, "VantiroTopCanvas", TopCanvasSortOrder).Owner;
+        ToastView.Build(top);
+        DiagnosticsOverlay.Build(top);
 
         var layer = root.AddComponent(new Vantiro
         {
