@@ -91,6 +91,21 @@ public sealed class DriveCanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_long_hint_shrinks_to_fit_its_pill_and_a_short_one_grows_back()
+    {
+        var (screen, _) = Drive();
+        var hint = screen.ObjectiveHint;
+        var room = hint.Owner.GetComponent<RectTransform>()!.Size.X;
+        hint.Value = "Next stop: the old market hall, four passengers waiting";
+        _world.Host.RunFrames(1);
+        Assert.True(hint.FontSize < 30f);
+        Assert.True(_world.Host.Ui.TextMeasurer.Measure(hint.Value, hint.FontSize).X <= room + 1f || hint.FontSize == 20f);
+        hint.Value = "Drive on";
+        _world.Host.RunFrames(1);
+        Assert.Equal(30f, hint.FontSize);
+    }
+
+    [Fact]
     public void Steering_kinds_show_their_own_controls()
     {
         var (screen, _) = Drive();

@@ -14,7 +14,8 @@ public static partial class DriveCanvasBuilder
     {
         var pill = Plate(canvas, "ObjectivePanel", new Vector2(0f, -34f), new Vector2(500f, 84f), UiAnchor.Top, 42f);
         Icons.Create(pill.Owner, "Icon", IconKind.Bus, new Vector2(52f, 0f), 46f, UiPalette.Yellow, UiAnchor.Left);
-        var hint = UiKit.OverlayLabel(pill.Owner, "ObjectiveHint", DefaultHint, UiType.Body, new Vector2(30f, 0f), new Vector2(400f, 70f));
+        var hint = UiKit.OverlayLabel(pill.Owner, "ObjectiveHint", DefaultHint, UiType.Body, new Vector2(36f, 0f), new Vector2(400f, 70f));
+        hint.Owner.AddComponent<FitText>().NormalSize = UiType.Body;
 
         var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, -262f), new Vector2(1000f, 120f), UiPalette.Grey50, UiAnchor.Top);
         var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(1040f, 100f), color: UiPalette.Ink);
