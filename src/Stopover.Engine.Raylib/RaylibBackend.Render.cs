@@ -113,6 +113,8 @@ public sealed partial class RaylibBackend
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
+        // Drawing a reflecting surface leaves its texture unit active; 2D drawing samples unit 0.
+        Rlgl.ActiveTextureSlot(0);
         if (_replay) return;
         world.Stats.RecordView();
         world.Stats.RecordCulled(_queue.Culled);

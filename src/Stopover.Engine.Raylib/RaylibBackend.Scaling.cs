@@ -38,7 +38,11 @@ public sealed partial class RaylibBackend
         var texture = _sceneTarget.Texture;
         // GL rows start at the bottom: a negative source height flips the picture upright.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        // Culling off for the stretch: left on by the 3D views, it dropped the quad in scenes without an interface.
+        Rlgl.DisableBackfaceCulling();
         Rl.DrawTexturePro(texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void ReleaseSceneTarget()

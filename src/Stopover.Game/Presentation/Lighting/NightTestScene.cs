@@ -10,7 +10,7 @@ namespace Stopover.Game.Presentation.Lighting;
 
 /// <summary>
 /// A short night street to judge the night look by: apartment blocks, street lamps, a pond beside the road that
-/// mirrors them, a parked bus with its headlights on, the chase camera behind it.
+/// mirrors them, a parked bus with its headlights on, the chase camera behind it (V: a low view across the pond).
 /// </summary>
 public static class NightTestScene
 {
@@ -50,6 +50,10 @@ public static class NightTestScene
         var bus = BusBuilder.Create(scene, new Vector3(1.8f, 0.2f, 0f), Quaternion.Identity);
         var rig = CameraRig.Create(scene, bus.Owner, distance: 13f, farClip: 400f);
         rig.Transform.Position = new Vector3(1.8f, 0f, -13f);
+        var views = scene.CreateObject("Views").AddComponent<NightTestViews>();
+        views.chase = rig.Owner.Find("Pivot/MainCamera")?.GetComponent<Camera>();
+        views.pond = NightTestViews.CreatePondView(scene, new Vector3(26.5f, 1.5f, 28f), new Vector3(-20f, 8f, 64f));
         NightKit.AddTo(scene);
+        Quality.QualityKit.AddTo(scene);
     }
 }
