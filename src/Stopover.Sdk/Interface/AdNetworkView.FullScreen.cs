@@ -22,7 +22,7 @@ internal sealed partial class AdNetworkView
 
     private void BuildFullScreen(SceneObject canvas)
     {
-        var page = UiFactory.FullPanel(canvas, _network.Name + "FullScreenAd", new Color(0.05f, 0.07f, 0.12f, 1f));
+        var page = UiFactory.FullPanel(canvas, _key + "FullScreenAd", new Color(0.05f, 0.07f, 0.12f, 1f));
         _page = page.Owner;
         var card = UiFactory.Image(_page, "Card", new Vector2(0f, 40f), new Vector2(1300f, 640f), new Color(0.93f, 0.95f, 1f), UiShape.RoundedRectangle, UiAnchor.Center);
         card.CornerRadius = 36f;

@@ -18,6 +18,7 @@ internal sealed partial class AdNetworkView
     public const float MRecScale = 1.6f;
     private static readonly string[] Countdown = [.. Enumerable.Range(0, 121).Select(s => s + " s")];
 
+    private readonly string _key;
     private readonly SimulatedAdNetwork _network;
     private readonly Func<AdFormat, string> _placement;
     private readonly Func<int, Vector2> _anchor;
@@ -28,13 +29,15 @@ internal sealed partial class AdNetworkView
     private AdViewSlot? _shownBanner;
     private AdViewSlot? _shownMRec;
 
-    public AdNetworkView(SceneObject canvas, SimulatedAdNetwork network, Func<AdFormat, string> placement, Func<int, Vector2> anchor)
+    /// <param name="key">Short name of the network in the objects' names ("AdMob", "Max"), so scripts can address them.</param>
+    public AdNetworkView(SceneObject canvas, string key, SimulatedAdNetwork network, Func<AdFormat, string> placement, Func<int, Vector2> anchor)
     {
+        _key = key;
         _network = network;
         _placement = placement;
         _anchor = anchor;
-        (_banner, _bannerLabel) = ViewAd(canvas, network.Name + "Banner", new Color(0.96f, 0.97f, 1f), () => _shownBanner?.Click());
-        (_mrec, _mrecLabel) = ViewAd(canvas, network.Name + "MRec", new Color(1f, 0.98f, 0.92f), () => _shownMRec?.Click());
+        (_banner, _bannerLabel) = ViewAd(canvas, key + "Banner", new Color(0.96f, 0.97f, 1f), () => _shownBanner?.Click());
+        (_mrec, _mrecLabel) = ViewAd(canvas, key + "MRec", new Color(1f, 0.98f, 0.92f), () => _shownMRec?.Click());
         BuildFullScreen(canvas);
     }
 

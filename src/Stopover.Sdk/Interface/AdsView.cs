@@ -34,8 +34,8 @@ public sealed class AdsView : Component
     protected override void OnCreated()
     {
         var services = SimulatedServices.Of(Host);
-        _admob = new AdNetworkView(Owner, services.AdMob, Placement, AdmobAnchor);
-        _max = new AdNetworkView(Owner, services.Max, Placement, MaxAnchor);
+        _admob = new AdNetworkView(Owner, "AdMob", services.AdMob, Placement, AdmobAnchor);
+        _max = new AdNetworkView(Owner, "Max", services.Max, Placement, MaxAnchor);
     }
 
     protected override void OnLateUpdate()

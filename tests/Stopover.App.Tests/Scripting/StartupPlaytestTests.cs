@@ -23,6 +23,7 @@ public sealed class StartupPlaytestTests
     [InlineData("startup-values-never.playtest")]
     [InlineData("startup-firebase-unavailable.playtest")]
     [InlineData("startup-offline-guard.playtest")]
+    [InlineData("startup-app-open.playtest")]
     public void The_start_up_path_ends_in_the_menu_with_its_events_in_the_analytics_files(string playtest)
     {
         var script = File.ReadAllText(PlaytestPath(playtest));
