@@ -28,7 +28,8 @@ public static partial class MainMenuScene
         menu.GenericDialogueText = generic.GetChild(0).GetChild(2).GetComponent<Text>();
         menu.downloadDialogue = Dialog(canvas, menu, "downloadDialogue", IconKind.Home, "New City",
             "City mode plays in a downtown that is downloaded on demand. Download it now?");
-        menu.downloadConfirm = CityDownloadUi.AddConfirm(menu.downloadDialogue, menu.DownloadButton);
+        var download = menu.downloadDialogue;
+        menu.downloadConfirm = CityDownloadUi.AddConfirm(download, menu.DownloadButton, () => menu.OkButtonOffObject(download));
         var freeOpen = Dialog(canvas, menu, "FreeModeUnlocked", IconKind.Play, "Free mode unlocked", "Drive anywhere, collect coins and visit the paint booths.");
         if (menu.ModeCard.Length > MainMenuHandler.FreeCard
             && menu.ModeCard[MainMenuHandler.FreeCard].FindDescendant("FreeTimer")?.GetComponent<TimedUnlock>() is { } timer)

@@ -52,6 +52,6 @@ public static partial class MainMenuScene
         SoundManagerBuilder.Create(scene, volume, music);
         menu.LightsOff = [.. lightsOff];
         root.AddComponent(menu);
-        CityDownloadUi.Build(scene);
+        CityDownloadUi.Build(scene, menu);
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class ContentPackageCache : IDisposable
         Limits = limits ?? new PackageLimits();
         _log = log;
         _ownsRoot = ownsRoot;
+        ClearStaging();
     }
 
     public string Root { get; }
@@ -173,16 +174,28 @@ public sealed partial class ContentPackageCache : IDisposable
         request.Fail(message);
     }
 
+    // What a run that ended mid-download left under the staging folder (one game per data folder, so none is live).
+    private void ClearStaging()
+    {
+        var staging = Path.Combine(Root, StagingFolder);
+        if (!Directory.Exists(staging)) return;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(staging))
+        {
+            if (File.Exists(entry)) TryDelete(entry, "");
+            else TryDelete("", entry);
+        }
+    }
+
     private static void TryDelete(string file, string folder)
     {
         try
         {
-            if (File.Exists(file)) File.Delete(file);
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            if (file.Length > 0 && File.Exists(file)) File.Delete(file);
+            if (folder.Length > 0 && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left for the next fetch's staging clean-up.
+            // Left for the next start's staging clean-up.
         }
     }
 }

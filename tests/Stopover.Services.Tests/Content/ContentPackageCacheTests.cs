@@ -123,6 +123,16 @@ public sealed class ContentPackageCacheTests : IDisposable
         Assert.Equal("""{ "name": "Downtown" }""", File.ReadAllText(scene));
     }
 
+    [Fact]
+    public void What_an_interrupted_run_left_in_the_staging_folder_is_cleared_at_the_next_start()
+    {
+        var staging = Path.Combine(_cache.Root, ".partial");
+        Directory.CreateDirectory(Path.Combine(staging, "dead", "scenes"));
+        File.WriteAllText(Path.Combine(staging, "dead.zip"), "half a download");
+        using var next = new ContentPackageCache(_cache.Root, TimeProvider.System);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(staging));
+    }
+
     private string[] Snapshot() =>
         [.. Directory.EnumerateFileSystemEntries(_cache.Root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(_cache.Root, p)).Order()];
 }

@@ -16,8 +16,10 @@ public static class CityDownloadUi
     public const int SortOrder = 40;
     private static readonly Vector2 BoxSize = new(1000f, 560f);
 
-    public static AssetsBundleDownload Build(Scene scene)
+    public static AssetsBundleDownload Build(Scene scene, MainMenuHandler? menu = null)
     {
+        if (menu is { ModeCard.Length: > MainMenuHandler.CityCard } && menu.ModeCard[MainMenuHandler.CityCard].FindDescendant("DownloadNote") is { } note)
+            menu.ModeCard[MainMenuHandler.CityCard].AddComponent(new CityDownloadNote { note = note });
         var canvas = UiKit.Canvas(scene, "AssetsBundleDownload", SortOrder).Owner;
         var downloader = new AssetsBundleDownload();
         BuildProgressPanel(canvas, downloader);
@@ -57,21 +59,16 @@ public static class CityDownloadUi
     }
 
     /// <summary>
-    /// Makes the menu's download dialog a question: its OK becomes "Not now" and a "DownloadButton" confirm runs
-    /// <paramref name="confirm"/>. Returns the confirm button.
+    /// Makes the menu's download dialog a question: its OK gives way to "Not now" (<paramref name="dismiss"/>) and a
+    /// "DownloadButton" confirm runs <paramref name="confirm"/>. Returns the confirm button.
     /// </summary>
-    public static KitButton AddConfirm(SceneObject dialog, Action confirm)
+    public static KitButton AddConfirm(SceneObject dialog, Action confirm, Action dismiss)
     {
         var box = dialog.GetChild(0);
-        KitButton? later = null;
         for (var i = 0; i < box.ChildCount; i++)
-            if (box.GetChild(i).GetComponent<KitButton>() is { } b) later = b;
-        if (later is not null)
-        {
-            later.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-190f, 50f);
-            later.Style = ButtonStyle.Secondary;
-            later.SetLabel("Not now");
-        }
+            if (box.GetChild(i).GetComponent<KitButton>() is { } ok) ok.Owner.SetActive(false);
+        UiKit.Button(box, "NotNowButton", "Not now", IconKind.Close, dismiss, new Vector2(-190f, 50f), new Vector2(320f, 110f),
+            ButtonStyle.Secondary, UiAnchor.Bottom);
         return UiKit.Button(box, "DownloadButton", "Download", IconKind.Next, confirm, new Vector2(190f, 50f), new Vector2(320f, 110f),
             ButtonStyle.Confirm, UiAnchor.Bottom);
     }

@@ -43,6 +43,12 @@ public sealed partial class CityDownloadTests
         Assert.Equal(AssetsBundleDownload.CongratulationText, d.CongratulationDownloadedText!.Value);
         Assert.Equal(0, w.World.Pref(GameConstants.CongratulationDownloaded, 1));
 
+        var note = w.World.Find("Canvas/ModeSelection/ModeSelected2/DownloadNote");
+        Assert.True(note.ActiveSelf);
+        w.World.Find("Canvas/ModeSelection").SetActive(true);
+        w.World.Host.RunFrames(1);
+        Assert.False(note.ActiveSelf);
+
         var city = CityContent.TryLoad(w.World.Host, out var error);
         Assert.Null(error);
         Assert.True(city!.Buildings.Count > 500 && city.Stations.Count >= 8 && city.TallestHeight > 150);
