@@ -143,7 +143,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void AppsFlyer_gets_revenue_only_once_started_and_without_the_developer_key_in_the_log()
+    public void AppsFlyer_gets_revenue_once_started_and_no_service_key_reaches_the_log()
     {
         using var h = Ready();
         var bridge = Analytics.Vantiro_AppsFlyer.Instance;
@@ -155,8 +155,12 @@ public sealed class AnalyticsTests
         Assert.Equal("unit-7", events[0]["ad_unit"]);
         Assert.Equal(1.2345670461654663, events[1]["revenue"]);
         Assert.Equal("RVAdPaid", events[1]["ad_type"]);
-        var key = h.Services.Config.Keys.AppsFlyerDevKey;
-        Assert.DoesNotContain(h.Host.Log.Recent, l => l.Contains(key, StringComparison.Ordinal));
-        Assert.DoesNotContain(File.ReadAllText(h.Host.Log.FilePath!), key);
+        var keys = h.Services.Config.Keys;
+        var log = File.ReadAllText(h.Host.Log.FilePath!);
+        foreach (var key in new[] { keys.AppsFlyerDevKey, keys.AppLovinSdkKey, keys.ByteBrewGameKey })
+        {
+            Assert.DoesNotContain(h.Host.Log.Recent, l => l.Contains(key, StringComparison.Ordinal));
+            Assert.DoesNotContain(key, log);
+        }
     }
 }

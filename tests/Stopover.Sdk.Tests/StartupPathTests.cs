@@ -101,6 +101,18 @@ public sealed class StartupPathTests
         Assert.Equal(0, h.FirebaseEvents.Count);
     }
 
+    [Theory]
+    [InlineData("{ \"consent\": { \"latencySeconds\": \"soon\" } }", "services.json: entry 'consent.latencySeconds': must be a number; the default is used")]
+    [InlineData("{ \"consnet\": {} }", "services.json: entry 'consnet': unknown entry, ignored; the default is used")]
+    [InlineData("{ consent: ", "services.json: is not valid JSON")]
+    public void A_bad_services_file_is_logged_with_the_entry_and_the_start_up_goes_on_with_the_defaults(string json, string line)
+    {
+        using var h = new LayerHarness(json);
+        Assert.True(h.RunToMenu(10));
+        Assert.True(h.Logged(line), string.Join("\n", h.Host.Log.Recent.Take(5)));
+        Assert.Equal(1, h.Services.Consent.FormsShown);
+    }
+
     [Fact]
     public void The_menu_is_held_loaded_in_the_background_until_released()
     {
