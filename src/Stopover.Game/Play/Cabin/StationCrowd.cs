@@ -51,8 +51,8 @@ public sealed partial class StationCrowd : Component
         crowd._boarders = new WalkingPassenger[boarding];
         for (var i = 0; i < boarding; i++)
         {
-            // A loose queue along the kerb in front of the shelter.
-            var spot = new Vector3(-1.2f + (i % 3) * 0.2f, 0f, -2.4f + i * 0.95f);
+            // A loose queue along the kerb, from the shelter's open end forward, where the bus's doors stop.
+            var spot = new Vector3(-1.15f + (i % 3) * 0.18f, 0f, 0.9f + i * 0.85f);
             var w = WalkingPassenger.Create(root, "Waiting" + i, seed + i, spot, FigureMaterial);
             w.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
             crowd._boarders[i] = w;
@@ -64,7 +64,8 @@ public sealed partial class StationCrowd : Component
             var w = WalkingPassenger.Create(root, "GettingOff" + i, seed + 3 + i * 2, Vector3.Zero, FigureMaterial);
             w.Owner.SetActive(false);
             crowd._leavers[i] = w;
-            crowd._homes[i] = new Vector3(0.6f + (i % 2) * 0.7f, 0f, 3.2f + i * 0.8f);
+            // Off the bus they gather under the shelter's roof.
+            crowd._homes[i] = new Vector3(0.1f + (i % 2) * 0.6f, 0f, -0.4f - i * 0.75f);
         }
 
         crowd.BoardingStarts = leaving > 0 ? leaving * Stagger + 4f : 0.4f;
