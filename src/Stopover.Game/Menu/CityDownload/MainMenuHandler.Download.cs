@@ -22,7 +22,13 @@ public sealed partial class MainMenuHandler
             SetActive(downloadDialogue, false);
             return;
         }
-        if (downloader.IsProbing || downloader.IsBusy) return;
+        if (downloader.IsProbing) return;
+        if (downloader.IsBusy)
+        {
+            // Already on its way: its panel shows the progress.
+            SetActive(downloadDialogue, false);
+            return;
+        }
         if (downloadConfirm is { } confirm)
         {
             confirm.Interactable = false;
