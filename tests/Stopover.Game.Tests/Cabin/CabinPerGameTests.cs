@@ -20,5 +20,10 @@ public sealed class CabinPerGameTests
         Assert.Equal(0, CharacterCollider.passengerPack);
         second.Host.RunFrames(1);
         Assert.Equal(2, CharacterCollider.passengerPack);
+
+        // The gear hub is process-wide: the second game's reverse gear sounds only its own beeper.
+        secondBus.Car!.GearIndex = Stopover.Packages.Vehicles.CarController.Reverse;
+        Assert.True(secondBus.ReverseBeeping);
+        Assert.False(firstBus.ReverseBeeping);
     }
 }

@@ -100,6 +100,8 @@ public sealed partial class PlayerController : Component
     /// <summary>Gear index 2 (reverse) starts the beeper; any other stops it.</summary>
     public void OnGearChange(int gear)
     {
+        // The hub is process-wide; another game running beside this one (tests, the bench) raises it on its own thread.
+        if (Stopover.Engine.Hosting.GameHost.Current is { } current && current != Host) return;
         if (reverseSoundSource is not { IsAlive: true } beep) return;
         if (gear == CarController.Reverse)
         {
