@@ -95,11 +95,24 @@ public static class BenchApp
         var firstFrameMs = loading.Elapsed.TotalMilliseconds;
         sampler.WarmUp(WarmUpFrames);
         var scene = sampler.Measure(seconds);
+        // The same view standing still: what drawing costs without the simulation moving anything.
+        app.Host.Time.TimeScale = 0f;
+        sampler.WarmUp(30);
+        var frozen = sampler.Measure(seconds / 2);
+        app.Host.Time.TimeScale = 1f;
 
         figures.Add(("window-startup-ms", Format(windowMs + firstFrameMs, "0"), "ms"));
         figures.Add(("empty-frame-ms-median", Format(empty.MedianMs, "0.00"), "ms"));
         figures.Add(("frame-ms-median", Format(scene.MedianMs, "0.00"), "ms"));
-        figures.Add(("draw-calls", Format(app.Host.Rendering.Stats.DrawCalls, "0"), "calls"));
+        figures.Add(("frozen-frame-ms-median", Format(frozen.MedianMs, "0.00"), "ms"));
+        figures.Add(("draw-calls", Format(scene.DrawCallsPerFrame, "0"), "calls"));
+        figures.Add(("views-per-frame", Format(scene.Frames == 0 ? 0 : (double)scene.Drawn.Views / scene.Frames, "0.00"), "views"));
+        figures.Add(("draw-calls-per-view", Format(scene.PerView(scene.Drawn.DrawCalls), "0"), "calls"));
+        figures.Add(("triangles-per-view", Format(scene.PerView(scene.Drawn.Triangles), "0"), "triangles"));
+        figures.Add(("vertices-per-view", Format(scene.PerView(scene.Drawn.Vertices), "0"), "vertices"));
+        var main = Math.Max(1, scene.Main.Views);
+        figures.Add(("main-view-draw-calls", Format(scene.Main.DrawCalls / (double)main, "0"), "calls"));
+        figures.Add(("main-view-vertices", Format(scene.Main.Vertices / (double)main, "0"), "vertices"));
         figures.Add(("window-alloc-per-frame", Format(scene.AllocPerFrame, "0"), "B"));
         return app.Host.ExceptionCount == 0 || Fail(app.Host);
     }

@@ -1,5 +1,6 @@
 using Stopover.Composition;
 using Stopover.Game.Menu;
+using Stopover.Game.Presentation.Lighting;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
@@ -19,6 +20,13 @@ public static class BenchScenarios
             app.Start(SandboxScene.SceneName);
             app.ScriptCommands.Execute("autopilot", "on");
         },
+        // The sandbox lap at 5 o'clock: lamps, headlights, lit windows, the pond's reflection.
+        ["sandbox-night"] = app =>
+        {
+            app.Start(SandboxScene.SceneName + "-night");
+            app.ScriptCommands.Execute("autopilot", "on");
+        },
+        ["night-test"] = app => app.Start(NightTestScene.SceneName),
         // The title idling: the camera's shots over the street, the shining Play button.
         ["menu"] = app => app.Start(MainMenuScene.SceneName),
         // The garage turning round its bus.

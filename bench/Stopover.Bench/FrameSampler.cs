@@ -9,6 +9,16 @@ public sealed class FrameSampler(GameHost host)
     /// <summary>What a measured stretch gave.</summary>
     public sealed record Sample(int Frames, double WallSeconds, double SimulatedSeconds, long AllocatedBytes, double[] FrameMs)
     {
+        /// <summary>Render figures summed over the stretch (views, draw calls, triangles, vertices).</summary>
+        public (long Views, long DrawCalls, long Triangles, long Vertices) Drawn { get; init; }
+
+        /// <summary>The window's own views summed over the stretch.</summary>
+        public (long Views, long DrawCalls, long Vertices) Main { get; init; }
+
+        public double DrawCallsPerFrame => Frames == 0 ? 0 : (double)Drawn.DrawCalls / Frames;
+
+        public double PerView(long total) => Drawn.Views == 0 ? 0 : (double)total / Drawn.Views;
+
         public double MedianMs => Median(FrameMs);
 
         public double AllocPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
@@ -28,6 +38,8 @@ public sealed class FrameSampler(GameHost host)
         var allocStart = GC.GetAllocatedBytesForCurrentThread();
         var last = clock.Elapsed.TotalMilliseconds;
         var frames = 0;
+        var stats = host.Rendering.Stats;
+        long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
         {
             host.Step(host.Backend.EndFrame());
@@ -36,10 +48,21 @@ public sealed class FrameSampler(GameHost host)
             if (times.Count < times.Capacity) times.Add(now - last);
             last = now;
             frames++;
+            views += stats.Views;
+            calls += stats.DrawCalls;
+            triangles += stats.Triangles;
+            vertices += stats.Vertices;
+            mainViews += stats.WindowViews;
+            mainCalls += stats.WindowDrawCalls;
+            mainVertices += stats.WindowVertices;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         clock.Stop();
-        return new Sample(frames, clock.Elapsed.TotalSeconds, host.Time.RealTimeDouble - simStart, allocated, [.. times]);
+        return new Sample(frames, clock.Elapsed.TotalSeconds, host.Time.RealTimeDouble - simStart, allocated, [.. times])
+        {
+            Drawn = (views, calls, triangles, vertices),
+            Main = (mainViews, mainCalls, mainVertices),
+        };
     }
 
     public static double Median(double[] values)

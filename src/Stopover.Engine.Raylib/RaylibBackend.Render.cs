@@ -71,8 +71,10 @@ public sealed partial class RaylibBackend
         {
             if (camera.TargetTexture is not null) continue;
             if (!_replay) camera.RaisePreRender();
+            var (calls, vertices) = (world.Stats.DrawCalls, world.Stats.Vertices);
             DrawView(camera, world, viewWidth, viewHeight, aspect);
             if (_replay) continue;
+            world.Stats.RecordWindowView(calls, vertices);
             camera.MarkRendered(frame);
             camera.RaisePostRender();
         }
@@ -148,7 +150,7 @@ public sealed partial class RaylibBackend
                 _lit.SetMaterial(current, texture, flipY, Reflection(current));
             }
             Rl.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, Matrix4x4.Transpose(item.World));
-            if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount);
+            if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount, item.Mesh.VertexCount);
         }
     }
 

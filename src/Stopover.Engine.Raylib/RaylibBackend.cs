@@ -50,6 +50,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             error = "a window is already open in this process";
             return null;
         }
+        Platform.NativeHeap.Tune();
         if (!HasDisplay(out error)) return null;
         try
         {

@@ -14,6 +14,9 @@ public sealed class RenderStats
     /// <summary>Camera views drawn (render-texture views that were not due are not counted).</summary>
     public int Views { get; private set; }
 
+    /// <summary>Vertices submitted this frame, all views together.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>Renderers and chunk meshes skipped by frustum culling.</summary>
     public int Culled { get; private set; }
 
@@ -24,6 +27,10 @@ public sealed class RenderStats
     {
         DrawCalls = 0;
         Triangles = 0;
+        Vertices = 0;
+        WindowViews = 0;
+        WindowDrawCalls = 0;
+        WindowVertices = 0;
         Views = 0;
         Culled = 0;
         UiCommands = 0;
@@ -35,7 +42,29 @@ public sealed class RenderStats
         Triangles += triangles;
     }
 
+    /// <summary>One draw call of a mesh with this many triangles and vertices (the software renderer pays per vertex).</summary>
+    public void RecordDraw(int triangles, int vertices)
+    {
+        RecordDraw(triangles);
+        Vertices += vertices;
+    }
+
     public void RecordView() => Views++;
+
+    /// <summary>Views drawn into the window this frame (the main views, not mirrors, maps or reflections).</summary>
+    public int WindowViews { get; private set; }
+
+    public int WindowDrawCalls { get; private set; }
+
+    public int WindowVertices { get; private set; }
+
+    /// <summary>Marks the draws since <paramref name="callsBefore"/>/<paramref name="verticesBefore"/> as one window view.</summary>
+    public void RecordWindowView(int callsBefore, int verticesBefore)
+    {
+        WindowViews++;
+        WindowDrawCalls += DrawCalls - callsBefore;
+        WindowVertices += Vertices - verticesBefore;
+    }
 
     public void RecordCulled(int count) => Culled += count;
 

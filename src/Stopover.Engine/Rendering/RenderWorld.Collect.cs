@@ -22,6 +22,9 @@ public sealed partial class RenderWorld
         var eye = camera.Transform.Position;
         var mask = camera.CullingMask;
         var culled = 0;
+        // Lit surfaces wholly beyond the fog's end would come out as pure fog colour: not worth their vertices.
+        var fogReach = Settings.FogEnabled && !camera.Orthographic ? MathF.Max(Settings.FogEnd, 1f) : float.PositiveInfinity;
+        var fogReachSq = fogReach * fogReach;
 
         var chunks = Batcher.Chunks;
         for (var i = 0; i < chunks.Count; i++)
@@ -32,7 +35,7 @@ public sealed partial class RenderWorld
             for (var m = 0; m < meshes.Count; m++)
             {
                 var bounds = meshes[m].Bounds;
-                if (!frustum.Intersects(bounds)) { culled++; continue; }
+                if (!frustum.Intersects(bounds) || (!chunk.Material.Unlit && BeyondFog(eye, bounds, fogReachSq))) { culled++; continue; }
                 queue.Add(new DrawItem { Mesh = meshes[m], Material = chunk.Material, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) });
             }
         }
@@ -43,11 +46,15 @@ public sealed partial class RenderWorld
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || (mask & (1u << r.Owner.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds)) { culled++; continue; }
-            queue.Add(new DrawItem { Mesh = mesh, Material = r.Material ?? DefaultMaterial, World = r.Transform.WorldMatrix, Distance = Vector3.Distance(eye, bounds.Center) });
+            var material = r.Material ?? DefaultMaterial;
+            if (!frustum.Intersects(bounds) || (!material.Unlit && BeyondFog(eye, bounds, fogReachSq))) { culled++; continue; }
+            queue.Add(new DrawItem { Mesh = mesh, Material = material, World = r.Transform.WorldMatrix, Distance = Vector3.Distance(eye, bounds.Center) });
         }
 
         queue.Culled = culled;
         queue.Sort();
     }
+
+    private static bool BeyondFog(Vector3 eye, in Bounds bounds, float reachSq) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reachSq;
 }

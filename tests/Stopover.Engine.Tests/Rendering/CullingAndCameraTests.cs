@@ -29,6 +29,29 @@ public class CullingAndCameraTests
     }
 
     [Fact]
+    public void Lit_surfaces_wholly_beyond_the_fog_are_culled_but_unlit_sky_pieces_are_not()
+    {
+        using var scene = new RenderTestScene();
+        var camera = scene.AddCamera(Vector3.Zero, Vector3.UnitZ);
+        scene.World.Settings.FogEnabled = true;
+        scene.World.Settings.FogEnd = 100f;
+        var near = scene.AddBox(new Vector3(0, 0, 60));
+        // A unit box at 100.4 still reaches into the fog's end.
+        var straddling = scene.AddBox(new Vector3(0, 0, 100.4f));
+        scene.AddBox(new Vector3(0, 0, 140));
+        var stars = scene.AddBox(new Vector3(0, 0, 140), new Material("Stars", Stopover.Engine.Core.Color.White) { Unlit = true });
+        scene.AddBox(new Vector3(0, 0, 300), isStatic: true);
+
+        var queue = scene.Collect(camera);
+
+        Assert.Equal([near.Transform.Position, straddling.Transform.Position, stars.Transform.Position], queue.Opaque.Select(d => d.World.Translation).OrderBy(p => p.Z));
+        Assert.Equal(2, queue.Culled);
+
+        scene.World.Settings.FogEnabled = false;
+        Assert.Equal(5, scene.Collect(camera).Opaque.Count);
+    }
+
+    [Fact]
     public void Transparent_draws_come_after_and_far_to_near()
     {
         using var scene = new RenderTestScene();

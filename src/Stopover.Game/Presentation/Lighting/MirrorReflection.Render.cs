@@ -9,6 +9,13 @@ public sealed partial class MirrorReflection
     /// <summary>The camera a reflection follows when <see cref="cam"/> is unset: the tagged "MainCamera", else the first window view.</summary>
     public Camera? MainCamera()
     {
+        // Held while it stays a live window view: looking it up walks the whole scene.
+        if (_mainCamera is { IsActiveAndEnabled: true, TargetTexture: null }) return _mainCamera;
+        return _mainCamera = FindMainCamera();
+    }
+
+    private Camera? FindMainCamera()
+    {
         if (Host.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>() is { IsActiveAndEnabled: true } tagged) return tagged;
         var cameras = Host.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)

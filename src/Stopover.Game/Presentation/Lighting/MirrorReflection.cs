@@ -26,6 +26,7 @@ public sealed partial class MirrorReflection : Component
     public bool enableMirrorReflection = true;
     public float alpha = 1f;
 
+    private Camera? _mainCamera;
     private readonly int _instanceNumber = Interlocked.Increment(ref _nextInstance);
 
     /// <summary>The surface held, or the first live one in the loaded scenes; null when there is none.</summary>

@@ -36,7 +36,7 @@ public sealed class StarDome : Component
 
     protected override void OnLateUpdate()
     {
-        if (_camera is not { IsActiveAndEnabled: true }) _camera = FindView();
+        if (_camera is not { IsActiveAndEnabled: true, TargetTexture: null }) _camera = FindView();
         if (_camera is null) return;
         Transform.Position = _camera.Transform.Position;
         Transform.LocalScale = new Vector3(MathF.Max(1f, _camera.FarClip * 0.92f));
@@ -45,8 +45,9 @@ public sealed class StarDome : Component
     private Camera? FindView()
     {
         if (Host.Scenes.FindWithTag("MainCamera")?.GetComponent<Camera>() is { IsActiveAndEnabled: true } tagged) return tagged;
-        foreach (var c in Host.Rendering.Cameras)
-            if (c.TargetTexture is null && c.Owner.GetComponent<ReflectionCameraControl>() is null) return c;
+        var cameras = Host.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is null && cameras[i].Owner.GetComponent<ReflectionCameraControl>() is null) return cameras[i];
         return null;
     }
 }
