@@ -37,10 +37,14 @@ public static partial class LevelCatalog
         for (var k = 0; k < checkpoints.Count; k++)
         {
             var last = k == checkpoints.Count - 1;
-            if (last != (checkpoints[k].Kind == CheckpointKind.Destination))
-                throw Bad($"{where}: checkpoints[{k}]", last ? "the last checkpoint must be the destination" : "only the last checkpoint may be the destination");
+            // A ramp may end a route too: the jump is its destination.
+            var ends = checkpoints[k].Kind == CheckpointKind.Destination || (last && checkpoints[k].Kind == CheckpointKind.Ramp);
+            if (last != ends)
+                throw Bad($"{where}: checkpoints[{k}]", last ? "the last checkpoint must be the destination (or a ramp)" : "only the last checkpoint may be the destination");
+            if (last && checkpoints[k].Kind == CheckpointKind.Ramp && checkpoints[k].CutSceneSeconds < MinDestinationSeconds)
+                throw Bad($"{where}: checkpoints[{k}]", $"a ramp that ends the route needs a time of at least {MinDestinationSeconds} s so the parking progress fills");
         }
-        return new LevelDefinition(title, objective, spawn, opening, sky, highway, traffic, checkpoints);
+        return new LevelDefinition(title, objective, spawn, opening, sky, highway, traffic, checkpoints) { Terminal = OptionalBool(entry, "terminal", where) };
     }
 
     private static CheckpointDefinition ReadCheckpoint(JsonElement item, string where)

@@ -17,4 +17,8 @@ public sealed record LevelDefinition(
     LevelWeather Weather,
     bool Highway,
     int Traffic,
-    IReadOnlyList<CheckpointDefinition> Checkpoints);
+    IReadOnlyList<CheckpointDefinition> Checkpoints)
+{
+    /// <summary>The bus starts in a terminal: a boom gate lets it out, with the seat-belt announcement.</summary>
+    public bool Terminal { get; init; }
+}

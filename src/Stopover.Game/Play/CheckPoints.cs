@@ -92,6 +92,9 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
         if (BoardingState.Current == this) BoardingState.Current = null;
     }
 
+    /// <summary>The announcement loop, for a track trigger that runs it itself (a terminal exit's barrier).</summary>
+    public IEnumerator<Wait> AnnouncementsLoop() => AnnouncementsPlay();
+
     /// <summary>A random station announcement every 45 to 50 s of real time while the checkpoint is current.</summary>
     private IEnumerator<Wait> AnnouncementsPlay()
     {

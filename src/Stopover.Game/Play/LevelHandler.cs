@@ -55,6 +55,7 @@ public sealed partial class LevelHandler : Component
         var game = GamePlayScript.instance;
         if (game is null) return;
         var mode = PlayerPrefs.GetInt(GameConstants.modeId, Keys.ModeDefault);
+        if (mode == GameModes.Free) StartFreeDrive(game);
         var traffic = game.Traffic?.GetComponent<TrafficSystem>();
         if (traffic is not null) traffic.VehicleCount = highaWay ? 2 : TrafficCars;
         if (PlayerPrefs.GetInt(GameConstants.tutorialForEngineStart, 1) == 1) game.Tutorial[0]?.SetActive(true);
@@ -62,6 +63,7 @@ public sealed partial class LevelHandler : Component
         else if (mode == 2) game.env[1]?.SetActive(true);
 
         SpawnBus(game);
+        ModeSetUp(game, mode);
         if (traffic is not null) traffic.Player = game.bus;
 
         if (IsThundering) ApplyRain(game);

@@ -11,6 +11,7 @@ internal sealed class PlaySingletons
     public GamePlayScript? Game;
     public LevelHandler? Level;
     public CheckPoints? Checkpoint;
+    public FreeMode.TaskPoint? TaskDetector;
 
     /// <summary>The running host's singletons, or null off the main thread of any host.</summary>
     public static PlaySingletons? Current =>

@@ -46,7 +46,12 @@ public sealed class RouteAutopilot : Component
         if (_pilot is not { Enabled: true } pilot || game.IsPaused) return;
 
         var current = CheckPoints.instance;
-        if (current is not { IsAlive: true } || !current.Owner.ActiveInHierarchy) return;
+        if (current is not { IsAlive: true } || !current.Owner.ActiveInHierarchy)
+        {
+            // A free drive between tasks: head for the nearest task point on show.
+            if (NearestTaskPoint(game, car) is { } point && pilot.Target != point) pilot.Target = point;
+            return;
+        }
         if (pilot.Target != current.Owner) pilot.Target = current.Owner;
         ResolveDeadlock(pilot, car);
 
@@ -57,6 +62,19 @@ public sealed class RouteAutopilot : Component
             return;
         }
         if (!station && game.doorBool && !current.InCutScene) game.DoorButton();
+    }
+
+    private static SceneObject? NearestTaskPoint(GamePlayScript game, CarController car)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var point in game.Task_CheckPoint)
+        {
+            if (!point.ActiveInHierarchy) continue;
+            var d = System.Numerics.Vector3.DistanceSquared(point.Transform.Position, car.Transform.Position);
+            if (d < bestDistance) { bestDistance = d; best = point; }
+        }
+        return best;
     }
 
     // The main door button flips every door; with some already open, the closed ones are opened one by one instead.

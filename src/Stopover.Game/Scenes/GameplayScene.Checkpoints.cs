@@ -122,6 +122,7 @@ public static partial class GameplayScene
                 {
                     checkpoint.rampCutScene = cut;
                     AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
+                    RampJumpScene.Build(scene, cut, props, stop, forward, right, lane.Width, definition.CutSceneSeconds, placement);
                     return checkpoint;
                 }
             case CheckpointKind.Destination:

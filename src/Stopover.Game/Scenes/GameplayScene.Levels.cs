@@ -13,20 +13,25 @@ namespace Stopover.Game.Scenes;
 public static partial class GameplayScene
 {
     /// <summary>Names of the mode children of <c>Levels</c>, in mode-number order.</summary>
-    public static readonly IReadOnlyList<string> ModeNames = ["Career", "Free", "City", "Snow", "Ramp"];
+    public static readonly IReadOnlyList<string> ModeNames = ["Career", "Free", "City", "Snow", "Ramp", "Mode5"];
 
-    private static SceneObject BuildLevels(Scene scene, GameplayMap map, PlacementMap placement, IReadOnlyList<LevelDefinition> career, SceneObject guidelines)
+    private static SceneObject BuildLevels(Scene scene, GameplayMap map, PlacementMap placement, GameplayPlan plan, SceneObject guidelines, GamePlayScript game)
     {
         var levels = scene.CreateObject("Levels");
         foreach (var name in ModeNames) levels.CreateChild(name);
-        var careerRoot = levels.GetChild(GameModes.Career);
         var sitesRoot = scene.CreateObject("Sites");
         var sites = new HashSet<string>();
-        for (var i = 0; i < career.Count; i++)
+        foreach (var (mode, (file, list)) in plan.Modes)
         {
-            var where = $"{LevelCatalog.CareerFile}: levels[{i}] \"{career[i].Title}\"";
-            BuildLevel(scene, careerRoot, $"CareerLevel{i + 1}", career[i], map, placement, where, guidelines, sites, sitesRoot);
+            var modeRoot = levels.GetChild(mode);
+            var prefix = mode == GameModes.Unnamed ? "Mode5" : GameModes.NameOf(mode);
+            for (var i = 0; i < list.Count; i++)
+            {
+                var where = $"{file}: levels[{i}] \"{list[i].Title}\"";
+                BuildLevel(scene, modeRoot, $"{prefix}Level{i + 1}", list[i], map, placement, where, guidelines, sites, sitesRoot);
+            }
         }
+        if (plan.Free is { } free) BuildFreeWorld(scene, levels.GetChild(GameModes.Free), free, map, placement, guidelines, game, sites, sitesRoot);
         return levels;
     }
 
@@ -71,10 +76,14 @@ public static partial class GameplayScene
             var definition = level.Checkpoints[k];
             var lane = Lane(map, definition.Place, $"{where}: checkpoints[{k}]");
             var checkpoint = BuildCheckpoint(scene, root, props, cutScenes, $"CheckPoint{k + 1}", definition, lane, placement, guidelines, sites, sitesRoot);
+            // A ramp that ends the route is its destination: the jump finishes the level.
+            if (k == level.Checkpoints.Count - 1 && definition.Kind == CheckpointKind.Ramp) checkpoint.isDestination = true;
+            if (k == 0 && level.Terminal) checkpoint.TerminalExtiAnouncements = true;
             if (previous is null) handler.StartingDestination = checkpoint.Owner;
             else previous.TargetObject = checkpoint.Owner;
             previous = checkpoint;
         }
+        BuildTrackTriggers(scene, root, level, map, placement, spawnLane, handler);
     }
 
     private static RoadLane Lane(GameplayMap map, RoadPlace place, string where) =>

@@ -29,9 +29,13 @@ public static partial class GameplayScene
     /// <summary>Builds the scene from the Career file beside the app.</summary>
     public static void Build(Scene scene) => Build(scene, LevelCatalog.Career);
 
-    /// <summary>Builds the scene with <paramref name="career"/> as the Career levels.</summary>
+    /// <summary>Builds the scene with <paramref name="career"/> as the Career levels (and the Free, Ramp levels beside the app).</summary>
     /// <exception cref="LevelContentException">A level names a road the map does not have, or a place past its end.</exception>
-    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> career)
+    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> career) => Build(scene, GameplayPlan.Standard(career));
+
+    /// <summary>Builds a gameplay scene for the modes <paramref name="plan"/> holds, in its look.</summary>
+    /// <exception cref="LevelContentException">A level names a road the map does not have, or a place past its end.</exception>
+    public static void Build(Scene scene, GameplayPlan plan)
     {
         SetUpLight(scene);
         var placement = new PlacementMap();
@@ -56,7 +60,8 @@ public static partial class GameplayScene
         game.TrafficCar = traffic.Owner;
 
         var drive = BuildDriveCanvas(scene, game);
-        game.Levels = BuildLevels(scene, map, placement, career, drive.Guidelines);
+        game.Levels = BuildLevels(scene, map, placement, plan, drive.Guidelines, game);
+        plan.Look?.Invoke(scene, map, placement, game);
         BuildScenery(scene, map, placement);
         game.vehicle.AddRange(BusFleet.Default);
         game.Skybox_.AddRange(Skies());

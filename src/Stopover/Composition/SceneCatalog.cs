@@ -23,6 +23,8 @@ public static class SceneCatalog
         new SceneDefinition(GameScenes.Splash, SplashScene.SceneName, SplashScene.Build),
         new SceneDefinition(GameScenes.MainMenu, MainMenuScene.SceneName, MainMenuScene.Build),
         new SceneDefinition(GameScenes.Gameplay, GameplayScene.SceneName, GameplayScene.Build),
+        new SceneDefinition(GameScenes.CityGameplay, CityGameplayScene.SceneName, CityGameplayScene.Build),
+        new SceneDefinition(GameScenes.SnowGameplay, SnowGameplayScene.SceneName, SnowGameplayScene.Build),
         new SceneDefinition(-1, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
         new SceneDefinition(-1, NightTestScene.SceneName, NightTestScene.Build),

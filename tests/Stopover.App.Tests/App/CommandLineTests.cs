@@ -68,8 +68,8 @@ public sealed class CommandLineTests
     [InlineData("--date needs an ISO-8601 date or date and time", "--date", "03/04/2026")]
     [InlineData("--date needs an ISO-8601 date or date and time", "--date=2026-13-01")]
     [InlineData("--date needs a value", "--date")]
-    [InlineData("unknown scene 'nowhere' (known: 0 splash, 1 menu, 2 gameplay, placeholder, sandbox", "--scene", "nowhere")]
-    [InlineData("unknown scene '-1' (known: 0 splash, 1 menu, 2 gameplay, placeholder, sandbox", "--scene", "-1")]
+    [InlineData("unknown scene 'nowhere' (known: 0 splash, 1 menu, 2 gameplay, 3 city, 4 snow, placeholder, sandbox", "--scene", "nowhere")]
+    [InlineData("unknown scene '-1' (known: 0 splash, 1 menu, 2 gameplay, 3 city, 4 snow, placeholder, sandbox", "--scene", "-1")]
     [InlineData("cannot read script", "--script", "/no/such/script.txt")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
     {

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
+using Stopover.Engine.Scenes;
+using Stopover.Game.Content;
+using Stopover.Game.State;
+using Stopover.Packages.Weather;
+
+namespace Stopover.Game.Scenes;
+
+/// <summary>Scene 4, where Snow levels are driven: the map under snow, with snowfall round the camera and a grey winter sky.</summary>
+public static class SnowGameplayScene
+{
+    public const string SceneName = "snow";
+
+    private static readonly Material SnowMaterial = new("Snow", new Color(0.93f, 0.95f, 0.98f));
+
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Snow);
+
+    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    {
+        var plan = new GameplayPlan { Look = (s, _, _, game) => Winter(s, game) };
+        plan.Modes[GameModes.Snow] = (LevelCatalog.SnowFile, levels);
+        GameplayScene.Build(scene, plan);
+    }
+
+    private static void Winter(Scene scene, Play.GamePlayScript game)
+    {
+        // A snow field just above the grass, and the verges and fields read white.
+        var field = scene.CreateObject("SnowField");
+        field.Transform.Position = new Vector3(200f, -0.02f, 240f);
+        field.Transform.LocalScale = new Vector3(1500f, 0.01f, 1000f);
+        field.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = SnowMaterial, CastShadows = false });
+
+        var flakes = scene.CreateObject("Snowfall").AddComponent<Rain3D>();
+        flakes.FallSpeed = 2.2f;
+        flakes.StreakLength = 0.07f;
+        flakes.StreakWidth = 0.07f;
+        flakes.Wind = new Vector3(0.6f, 0f, 0.3f);
+        flakes.Radius = 18f;
+        flakes.Color = new Color(1f, 1f, 1f, 0.9f);
+        flakes.Follow = game.DriveCamera?.Transform;
+
+        var settings = scene.Host.Rendering.Settings;
+        settings.SkyTopColor = new Color(0.55f, 0.6f, 0.68f);
+        settings.SkyHorizonColor = new Color(0.86f, 0.88f, 0.92f);
+        settings.FogColor = new Color(0.86f, 0.88f, 0.92f);
+        settings.FogStart = 30f;
+        settings.FogEnd = 105f;
+        settings.AmbientColor = new Color(0.62f, 0.65f, 0.72f);
+    }
+}
