@@ -63,6 +63,25 @@ public sealed class ModeUnlockTests
     }
 
     [Fact]
+    public void With_its_content_on_the_machine_City_opens_its_list_and_its_levels_load_the_City_scene()
+    {
+        using var w = new MenuWorld();
+        w.Host.Settings.SetInt(Keys.UnlockedLevel(GameModes.Career), 4);
+        w.Host.Settings.SetInt(Keys.CityDownloaded(), 1);
+        w.Open();
+        w.ToModes();
+        w.Click("Dialogs/UnlockedCityModeDialogue/Box/OkButtonOffObjectUnlockedCityModeDialogue");
+        w.Click(CityCard);
+        Assert.False(w.Find("Dialogs/downloadDialogue").ActiveSelf);
+        w.Run(7);
+        Assert.True(w.Find("Canvas/LevelsCity").ActiveSelf);
+        w.Click("Canvas/LevelsCity/LevelScroll/Viewport/Content/Level0/LevelSelected0");
+        w.Run(3);
+        Assert.Equal(GameScenes.CityGameplay, w.Host.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(0, w.Pref(Keys.Level(GameModes.City), -1));
+    }
+
+    [Fact]
     public void The_Free_moment_is_written_once_counts_down_across_visits_and_opens_the_card_for_good()
     {
         using var temp = new TempFolder();
