@@ -20,7 +20,8 @@ internal sealed partial class AdNetworkView
 
     public bool FullScreenShown => _page.ActiveSelf;
 
-    private void BuildFullScreen(SceneObject canvas)
+    /// <summary>The full-screen page; built after every network's banners so it covers them all.</summary>
+    public void BuildFullScreen(SceneObject canvas)
     {
         var page = UiFactory.FullPanel(canvas, _key + "FullScreenAd", new Color(0.05f, 0.07f, 0.12f, 1f));
         _page = page.Owner;
@@ -81,7 +82,7 @@ internal sealed partial class AdNetworkView
         }
         else
         {
-            _timer.Value = "Closes by itself in " + Seconds(left);
+            _timer.Value = done ? "Close the ad to go on" : "Ends in " + Seconds(left);
             _closeText.Value = "✕  Close";
         }
     }

@@ -38,7 +38,6 @@ internal sealed partial class AdNetworkView
         _anchor = anchor;
         (_banner, _bannerLabel) = ViewAd(canvas, key + "Banner", new Color(0.96f, 0.97f, 1f), () => _shownBanner?.Click());
         (_mrec, _mrecLabel) = ViewAd(canvas, key + "MRec", new Color(1f, 0.98f, 0.92f), () => _shownMRec?.Click());
-        BuildFullScreen(canvas);
     }
 
     public bool BannerShown => _banner.Owner.ActiveSelf;

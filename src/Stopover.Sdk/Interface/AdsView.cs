@@ -36,6 +36,8 @@ public sealed class AdsView : Component
         var services = SimulatedServices.Of(Host);
         _admob = new AdNetworkView(Owner, "AdMob", services.AdMob, Placement, AdmobAnchor);
         _max = new AdNetworkView(Owner, "Max", services.Max, Placement, MaxAnchor);
+        _admob.BuildFullScreen(Owner);
+        _max.BuildFullScreen(Owner);
     }
 
     protected override void OnLateUpdate()

@@ -11,7 +11,7 @@ public sealed partial class DiagnosticsOverlay
     private void WriteAds(StringBuilder b)
     {
         if (Vantiro.Instance is not { } v) return;
-        b.Append(CultureInfo.InvariantCulture, $"Ads: banners {(v.isBannerAdmob ? "AdMob" : "MAX")}, inters {(v.areIntertitialsAdmob ? "AdMob" : "MAX")}, ");
+        b.Append('\n').Append(CultureInfo.InvariantCulture, $"Ads: banners {(v.isBannerAdmob ? "AdMob" : "MAX")}, inters {(v.areIntertitialsAdmob ? "AdMob" : "MAX")}, ");
         b.Append(CultureInfo.InvariantCulture, $"rewarded {(v.areRewardedAdmob ? "AdMob" : "MAX")}, app-open {(v.isOpenAdsAdmob ? "AdMob" : "MAX")}, ");
         b.Append(CultureInfo.InvariantCulture, $"open ads paused {Yes(v.pauseOpenAds)}, full-screen ad {Yes(v.AdShowingAtTheMoment)}\n");
         if (AdmobBanners.Instance is { } ab) Rows(b, ab.BannerState, v.bannerBeingShown && v.isBannerAdmob, ab.BigBannerState, v.BigbannerBeingShown && v.isBannerAdmob);
@@ -21,7 +21,6 @@ public sealed partial class DiagnosticsOverlay
         if (AdmobRVInter.Instance is { } ri) Row(b, ri.State, false);
         if (AdmobOpenAds.Instance is { } ao) Row(b, ao.State, false);
         if (MaxOpenAds.Instance is { } mo) Row(b, mo.State, false);
-        b.Append('\n');
     }
 
     private static void Rows(StringBuilder b, FormatState admob, bool admobShown, FormatState max, bool maxShown)

@@ -73,7 +73,7 @@ public sealed partial class DiagnosticsOverlay : Component
         _left.Clear();
         _right.Clear();
         WriteState(_left);
-        WriteAds(_right);
+        WriteAds(_left);
         WriteEvents(_right);
         if (Left is not null) Left.Value = _left.ToString();
         if (Right is not null) Right.Value = _right.ToString();
