@@ -62,4 +62,9 @@ public static class BenchScenarios
 
     /// <summary>Adds a scenario (the sandbox and the game's levels register here as they arrive).</summary>
     public static void Register(string name, Action<AppComposition> start) => Scenarios[name] = start;
+
+    /// <summary>Adds the extra figures of a scenario.</summary>
+    public static void RegisterFigures(string name, Func<IEnumerable<(string Name, string Value, string Unit)>> measure) => Figures[name] = measure;
+
+    static BenchScenarios() => CareerRun.Register();
 }
