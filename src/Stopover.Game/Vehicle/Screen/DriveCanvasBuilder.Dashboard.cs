@@ -12,7 +12,15 @@ public static partial class DriveCanvasBuilder
     /// <summary>Speedometer (speed arc, number, gear letter at its lower right), fuel gauge beside it, cruise control above.</summary>
     private static (SceneObject Root, Image Speed, Image Fuel) BuildDashboard(SceneObject canvas, MobileDriveButtons controls)
     {
-        var root = UiFactory.Rect(canvas, "dashboard", new Vector2(-600f, 20f), new Vector2(560f, 420f), UiAnchor.BottomRight).Owner;
+        var root = UiFactory.Rect(canvas, "Gauges", new Vector2(-600f, 20f), new Vector2(560f, 420f), UiAnchor.BottomRight).Owner;
+        // The cluster's backing and its chrome rim: the dashboard a low-memory device goes without; the gauges stay.
+        var panel = Plate(root, "dashboard", new Vector2(-10f, -6f), new Vector2(DialSize + 160f, DialSize + 12f), UiAnchor.BottomRight, 60f);
+        panel.RaycastTarget = false;
+        var rim = UiFactory.Image(panel.Owner, "Rim", Vector2.Zero, new Vector2(DialSize + 160f, DialSize + 12f), Color.Clear, UiShape.RoundedRectangle);
+        rim.CornerRadius = 60f;
+        rim.Outline = new Color(1f, 1f, 1f, 0.28f);
+        rim.OutlineWidth = 3f;
+        rim.RaycastTarget = false;
 
         var dial = UiFactory.Image(root, "Speedometer", new Vector2(-40f, 0f), new Vector2(DialSize), Glass, UiShape.Circle, UiAnchor.BottomRight);
         dial.RaycastTarget = false;
@@ -49,7 +57,7 @@ public static partial class DriveCanvasBuilder
         readout.FuelColor = UiPalette.Go;
 
         BuildCruise(root, controls);
-        return (root, arc, fuel);
+        return (panel.Owner, arc, fuel);
     }
 
     // The cruise toggle over the dial opens a panel with minus, the set speed, plus and the engage button.

@@ -37,7 +37,7 @@ public sealed class DriveCanvasParts
 
     public required SceneObject[] channelGreyScale { get; init; }
 
-    /// <summary>The speedometer, fuel gauge and cruise group.</summary>
+    /// <summary>The backing panel of the speedometer and fuel gauge (cosmetic: the gauges work without it).</summary>
     public required SceneObject dashboard { get; init; }
 
     /// <summary>Left and right mirror buttons.</summary>
