@@ -66,10 +66,13 @@ internal static class ShaderSources
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPos[i].xyz - fragPosition;
-                float d = length(toLight);
-                float fall = clamp(1.0 - d / pointPos[i].w, 0.0, 1.0);
+                float d2 = dot(toLight, toLight);
+                float r = pointPos[i].w;
+                if (d2 >= r * r) continue;
+                float d = sqrt(d2);
+                float fall = 1.0 - d / r;
                 // Wrapped so flat ground under a lamp gets a full pool, not just the bit facing it.
-                float facing = max(dot(n, toLight / max(d, 0.001)), 0.0) * 0.7 + 0.3;
+                float facing = max(dot(n, toLight) / max(d, 0.001), 0.0) * 0.7 + 0.3;
                 lit += pointColor[i].rgb * (fall * fall * facing);
             }
             vec3 color = base.rgb * lit + emission;

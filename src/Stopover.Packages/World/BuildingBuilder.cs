@@ -72,7 +72,6 @@ public static partial class BuildingBuilder
         if (usable < window.X) return;
         var columns = Math.Max(1, (int)(usable / spacing));
         var pitch = usable / columns;
-        var rotation = f.Rotation;
         var frameColor = frame ?? WorldColors.Frame;
         for (var r = 0; r < rows; r++)
         {
@@ -80,14 +79,17 @@ public static partial class BuildingBuilder
             for (var c = 0; c < columns; c++)
             {
                 var u = -usable * 0.5f + pitch * (c + 0.5f);
-                MeshShapes.AddBox(walls, f.At(u, y, 0.03f), new Vector3(window.X + 0.16f, window.Y + 0.16f, 0.06f), rotation, frameColor);
-                MeshShapes.AddBox(walls, f.At(u, y - window.Y * 0.5f - 0.1f, 0.07f), new Vector3(window.X + 0.3f, 0.08f, 0.14f), rotation, frameColor);
+                var along = f.Along;
+                // Frame and sill as the faces the street sees: a window costs 20 vertices instead of 56 as boxes.
+                AddPanel(walls, f.At(u, y, 0.06f), along, Vector3.UnitY, (window.X + 0.16f) * 0.5f, (window.Y + 0.16f) * 0.5f, frameColor, f.Normal);
+                var sillTop = y - window.Y * 0.5f - 0.06f;
+                AddPanel(walls, f.At(u, sillTop - 0.04f, 0.14f), along, Vector3.UnitY, (window.X + 0.3f) * 0.5f, 0.04f, frameColor, f.Normal);
+                AddPanel(walls, f.At(u, sillTop, 0.07f), along, f.Normal, (window.X + 0.3f) * 0.5f, 0.07f, frameColor, Vector3.UnitY);
                 var isLit = rng.NextDouble() < litChance;
                 var target = isLit ? lit : walls;
                 var glass = isLit ? WorldColors.GlassLight : WorldColors.Glass;
                 var h = new Vector3(window.X * 0.5f, window.Y * 0.5f, 0f);
                 var centre = f.At(u, y, 0.065f);
-                var along = f.Along;
                 MeshShapes.AddQuad(target, centre - along * h.X - Vector3.UnitY * h.Y, centre + along * h.X - Vector3.UnitY * h.Y,
                     centre + along * h.X + Vector3.UnitY * h.Y, centre - along * h.X + Vector3.UnitY * h.Y, glass, f.Normal);
                 // A mullion splits the pane, which reads as a window rather than a dark hole; a flat strip is enough.
@@ -98,6 +100,10 @@ public static partial class BuildingBuilder
             }
         }
     }
+
+    // A flat rectangle centred on c spanning ±hu along u and ±hv along v, facing normal.
+    private static void AddPanel(MeshBuilder b, Vector3 c, Vector3 u, Vector3 v, float hu, float hv, Color color, Vector3 normal) =>
+        MeshShapes.AddQuad(b, c - u * hu - v * hv, c + u * hu - v * hv, c + u * hu + v * hv, c - u * hu + v * hv, color, normal);
 
     /// <summary>A door with a frame and a step on wall <paramref name="f"/> at <paramref name="u"/>.</summary>
     private static void AddDoor(MeshBuilder walls, BuildingFace f, float u, float width, float height, Color color)

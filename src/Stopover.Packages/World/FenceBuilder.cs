@@ -71,11 +71,18 @@ public static class FenceBuilder
         }
         if (style != FenceStyle.Picket) return;
         var pickets = Math.Max(1, (int)(length / 0.22f));
+        var side = Vector3.Transform(Vector3.UnitX, rotation);
+        var run = Vector3.Transform(Vector3.UnitZ, rotation) * 0.05f;
+        var up = new Vector3(0f, height * 0.45f, 0f);
         for (var k = 0; k < pickets; k++)
         {
-            var p = Vector3.Lerp(a, c, (k + 0.5f) / pickets);
-            MeshShapes.AddBox(b, p + new Vector3(0f, height * 0.45f, 0f) + Vector3.Transform(Vector3.UnitX, rotation) * 0.04f,
-                new Vector3(0.03f, height * 0.9f, 0.1f), rotation, wood);
+            // Each picket is its two broad faces: the 3 cm edges never show, and a fence has hundreds of them.
+            var p = Vector3.Lerp(a, c, (k + 0.5f) / pickets) + up + side * 0.04f;
+            foreach (var s in (ReadOnlySpan<float>)[-0.015f, 0.015f])
+            {
+                var f = p + side * s;
+                MeshShapes.AddQuad(b, f - run - up, f + run - up, f + run + up, f - run + up, wood, side * MathF.Sign(s));
+            }
         }
     }
 

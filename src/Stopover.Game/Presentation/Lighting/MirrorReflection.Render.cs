@@ -88,6 +88,9 @@ public sealed partial class MirrorReflection
             m_ReflectionCamera = go.AddComponent<Camera>();
             go.AddComponent<ReflectionCameraControl>();
             m_ReflectionCamera.Enabled = true;
+            // Every other frame: water moves slowly under a moving view, and a second full view per frame does not
+            // fit a software renderer's frame.
+            m_ReflectionCamera.RenderEveryNthFrame = 2;
         }
         var reflection = m_ReflectionCamera;
         reflection.Depth = source.Depth - 1;

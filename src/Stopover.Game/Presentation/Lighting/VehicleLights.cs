@@ -8,7 +8,8 @@ namespace Stopover.Game.Presentation.Lighting;
 
 /// <summary>
 /// Gives every bus and traffic car headlights: a warm point light ahead of its nose and glowing lamps. Looks for new
-/// vehicles twice a second (traffic spawns as it drives).
+/// vehicles twice a second (traffic spawns as it drives). The lights are objects of their own that follow their
+/// vehicle after the updates, so no vehicle's own hierarchy (its body, its wheels) changes.
 /// </summary>
 public sealed class VehicleLights : Component
 {
@@ -19,6 +20,7 @@ public sealed class VehicleLights : Component
     private readonly List<CarController> _buses = [];
     private readonly List<TrafficCar> _cars = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<(SceneObject Vehicle, SceneObject Lights, Vector3 Offset)> _fitted = [];
     private float _nextScan;
 
     public Color LightColor = new(1f, 0.93f, 0.78f);
@@ -34,9 +36,29 @@ public sealed class VehicleLights : Component
         foreach (var car in _cars) Equip(car.Owner, 13f);
     }
 
+    protected override void OnLateUpdate()
+    {
+        for (var i = _fitted.Count - 1; i >= 0; i--)
+        {
+            var (vehicle, lights, offset) = _fitted[i];
+            if (!vehicle.IsAlive || !lights.IsAlive)
+            {
+                if (lights.IsAlive) lights.Destroy();
+                _fitted.RemoveAt(i);
+                continue;
+            }
+            var on = vehicle.ActiveInHierarchy;
+            if (lights.ActiveSelf != on) lights.SetActive(on);
+            if (!on) continue;
+            var t = vehicle.Transform;
+            lights.Transform.SetPositionAndRotation(t.Position + Vector3.Transform(offset, t.Rotation), t.Rotation);
+        }
+    }
+
     private void Equip(SceneObject vehicle, float range)
     {
-        if (vehicle.Find(ChildName) is not null) return;
+        for (var i = 0; i < _fitted.Count; i++)
+            if (_fitted[i].Vehicle == vehicle) return;
         // The nose and the lamp height come from the vehicle's own meshes, measured in its unrotated frame.
         var inverse = Matrix4x4.Invert(vehicle.Transform.WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
         var (front, width, height) = (2f, 1.6f, 1.4f);
@@ -53,8 +75,9 @@ public sealed class VehicleLights : Component
             width = MathF.Max(width, MathF.Abs(max.X - min.X));
             height = MathF.Max(height, MathF.Max(max.Y, min.Y));
         }
-        var lights = vehicle.CreateChild(ChildName);
-        lights.Transform.LocalPosition = new Vector3(0f, MathF.Min(1.1f, height * 0.4f), front);
+        var lights = Owner.CreateChild(ChildName);
+        var offset = new Vector3(0f, MathF.Min(1.1f, height * 0.4f), front);
+        _fitted.Add((vehicle, lights, offset));
         var glow = lights.CreateChild("Glow");
         glow.Transform.LocalPosition = new Vector3(0f, 0f, range * 0.35f);
         var light = glow.AddComponent<Light>();
