@@ -42,6 +42,12 @@ public static class BenchScenarios
             app.Start();
             app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
         },
+        // The menu after start-up; the ads' figures (every format loaded, banner and medium rectangle up) come from AdsFrameCost.
+        ["ads"] = app =>
+        {
+            app.Start();
+            app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
+        },
         // The mode screen's menu idling; the download figures come from their own run (CityDownloadBench).
         ["city-download"] = app => app.Start(MainMenuScene.SceneName),
     };
@@ -49,6 +55,7 @@ public static class BenchScenarios
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, string Value, string Unit)>>> Figures = new(StringComparer.OrdinalIgnoreCase)
     {
         ["startup"] = LayerFrameCost.Measure,
+        ["ads"] = AdsFrameCost.Measure,
         ["city-download"] = CityDownloadBench.Measure,
     };
 
