@@ -27,7 +27,8 @@ public static class BackendFactory
         }
 
         var audio = new RaylibAudioDevice();
-        var window = RaylibBackend.TryCreate(new RaylibBackendOptions { AudioDevice = audio }, out var why);
+        var size = options.Window ?? new WindowSize(1280, 720);
+        var window = RaylibBackend.TryCreate(new RaylibBackendOptions { AudioDevice = audio, Width = size.Width, Height = size.Height }, out var why);
         if (window is null)
         {
             audio.Dispose();

@@ -27,6 +27,9 @@ public sealed record AppOptions
     /// <summary>Where the simulated clock starts (<c>--date</c>); null starts headless runs at the engine's fixed moment.</summary>
     public DateTimeOffset? Date { get; init; }
 
+    /// <summary>Client size the window opens at (<c>--window WxH</c>); null opens it at 1280 × 720. Ignored headless.</summary>
+    public WindowSize? Window { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 

@@ -18,6 +18,7 @@ public static class AppOptionsParser
           --scene INDEX|NAME     start this scene on its own
           --date ISO-8601        start the simulated clock at this moment, such as
                                  2026-05-01T08:30:00+02:00 (no offset: UTC)
+          --window WxH           open the window at this client size, such as 1024x768
           --help                 show this text
         """;
 
@@ -56,6 +57,7 @@ public static class AppOptionsParser
                 case "--frames":
                 case "--device-memory":
                 case "--date":
+                case "--window":
                     if (!TakeValue(args, ref i, arg, inlineValue, out var value, out error)) return false;
                     if (!Apply(ref options, arg, value, out error)) return false;
                     break;
@@ -83,6 +85,23 @@ public static class AppOptionsParser
         }
         options = options with { Date = date };
         return true;
+    }
+
+    private static bool TryParseWindow(ref AppOptions options, string value, out string error)
+    {
+        error = "";
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= WindowSize.Smallest && height >= WindowSize.Smallest
+            && width <= WindowSize.Largest && height <= WindowSize.Largest)
+        {
+            options = options with { Window = new WindowSize(width, height) };
+            return true;
+        }
+        error = $"--window needs a size such as 1024x768, each side {WindowSize.Smallest}-{WindowSize.Largest} pixels, not '{value}'";
+        return false;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string error)
@@ -121,6 +140,7 @@ public static class AppOptionsParser
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
             case "--date": return TryParseDate(ref options, value, out error);
+            case "--window": return TryParseWindow(ref options, value, out error);
         }
 
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)

@@ -24,6 +24,9 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Name
     /// <summary>wait-until: wait for active (true) or inactive (false).</summary>
     public bool Active { get; init; }
 
+    /// <summary>wait-until: wait until a click on the control would be taken (active, enabled, interactable).</summary>
+    public bool Clickable { get; init; }
+
     /// <summary>set-pref: the type to store.</summary>
     public SettingType PrefType { get; init; }
 

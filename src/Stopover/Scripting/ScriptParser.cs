@@ -91,10 +91,13 @@ public static partial class ScriptParser
     private static ScriptCommand WaitUntil(int line, string name, ScriptLineCursor cursor)
     {
         var path = OneWord(cursor, "a path");
-        var state = OneWord(cursor, "active or inactive");
-        if (state is not ("active" or "inactive")) throw new FormatException($"'{state}' is neither active nor inactive");
+        var state = OneWord(cursor, "active, inactive or clickable");
+        if (state is not ("active" or "inactive" or "clickable")) throw new FormatException($"'{state}' is neither active, inactive nor clickable");
         var timeout = OptionalTimeout(cursor);
-        return new ScriptCommand(line, ScriptCommandKind.WaitUntil, name) { Path = path, Active = state == "active", Seconds = timeout };
+        return new ScriptCommand(line, ScriptCommandKind.WaitUntil, name)
+        {
+            Path = path, Active = state != "inactive", Clickable = state == "clickable", Seconds = timeout,
+        };
     }
 
     private static ScriptCommand WaitScene(int line, string name, ScriptLineCursor cursor)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Stopover.Engine.Core;
+using Stopover.Engine.UI;
 
 namespace Stopover.Scripting;
 
@@ -52,6 +54,7 @@ public sealed partial class ScriptRunner
                 return PollGameWait(command);
             case ScriptCommandKind.WaitUntil:
                 var target = Find(command.Path, out var problem);
+                if (command.Clickable) return PollClickable(command, target, problem, realElapsed);
                 if (target is not null && target.ActiveInHierarchy == command.Active) return ScriptCheck.Pass;
                 if (realElapsed < command.Seconds - Epsilon) return null;
                 var state = target is null ? problem : command.Active ? "still inactive" : "still active";
@@ -64,6 +67,18 @@ public sealed partial class ScriptRunner
             default:
                 throw new InvalidOperationException($"{command.Kind} is not a wait");
         }
+    }
+
+    private ScriptCheck? PollClickable(ScriptCommand command, SceneObject? target, string problem, double realElapsed)
+    {
+        var reason = problem;
+        if (target is not null)
+        {
+            if (target.GetComponent<Selectable>() is not { } control) reason = "not a button";
+            else if (control.CheckUsable(out reason)) return ScriptCheck.Pass;
+        }
+        if (realElapsed < command.Seconds - Epsilon) return null;
+        return ScriptCheck.Fail($"wait-until {command.Path} clickable: {reason} after {Format(command.Seconds)} s");
     }
 
     private ScriptCheck? PollGameWait(ScriptCommand command)

@@ -10,7 +10,8 @@ public sealed class CommandLineTests
     {
         Assert.True(AppOptionsParser.TryParse(
             ["--headless", "--data-dir", "/tmp/d", "--frames=120", "--script", "s.txt", "--screenshot=/tmp/p.png",
-             "--device-memory", "2048", "--scene", "sandbox", "--date", "2026-05-01T08:30:00+02:00"], out var options, out var error), error);
+             "--device-memory", "2048", "--scene", "sandbox", "--date", "2026-05-01T08:30:00+02:00",
+             "--window=1024x768"], out var options, out var error), error);
 
         Assert.Equal(new AppOptions
         {
@@ -22,6 +23,7 @@ public sealed class CommandLineTests
             DeviceMemoryMb = 2048,
             Scene = "sandbox",
             Date = new DateTimeOffset(2026, 5, 1, 8, 30, 0, TimeSpan.FromHours(2)),
+            Window = new WindowSize(1024, 768),
         }, options);
     }
 
@@ -68,6 +70,11 @@ public sealed class CommandLineTests
     [InlineData("--date needs an ISO-8601 date or date and time", "--date", "03/04/2026")]
     [InlineData("--date needs an ISO-8601 date or date and time", "--date=2026-13-01")]
     [InlineData("--date needs a value", "--date")]
+    [InlineData("--window needs a size such as 1024x768", "--window", "1024")]
+    [InlineData("--window needs a size such as 1024x768", "--window", "x768")]
+    [InlineData("--window needs a size such as 1024x768", "--window", "1024x-768")]
+    [InlineData("--window needs a size such as 1024x768, each side 64-8192 pixels, not '32x32'", "--window=32x32")]
+    [InlineData("--window needs a size such as 1024x768", "--window", "19200x1080")]
     [InlineData("unknown scene 'nowhere' (known: 0 splash, 1 menu, 2 gameplay, 3 city, 4 snow, placeholder, sandbox", "--scene", "nowhere")]
     [InlineData("unknown scene '-1' (known: 0 splash, 1 menu, 2 gameplay, 3 city, 4 snow, placeholder, sandbox", "--scene", "-1")]
     [InlineData("cannot read script", "--script", "/no/such/script.txt")]

@@ -45,4 +45,25 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Raylib.UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public unsafe void The_window_opens_at_the_size_asked_for()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "CI is set but no display is available: run the tests under xvfb-run, as .ci/run does");
+
+        using var temp = new TempDir();
+        var shot = temp.File("small.png");
+        var run = AppProcess.Run(["--data-dir", temp.File("data"), "--scene", "placeholder", "--frames", "30", "--window", "800x600", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((800, 600), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

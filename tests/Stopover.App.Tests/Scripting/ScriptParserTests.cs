@@ -51,7 +51,7 @@ public sealed class ScriptParserTests
     [InlineData("wait -1", "wait: '-1' is not a number of seconds")]
     [InlineData("wait 1 2", "wait: unexpected '2'")]
     [InlineData("wait-frames 1.5", "wait-frames: '1.5' is not a frame count")]
-    [InlineData("wait-until A maybe", "wait-until: 'maybe' is neither active nor inactive")]
+    [InlineData("wait-until A maybe", "wait-until: 'maybe' is neither active, inactive nor clickable")]
     [InlineData("wait-until A active 0", "wait-until: needs more than 0 seconds")]
     [InlineData("wait-scene menu", "wait-scene: 'menu' is not a build index")]
     [InlineData("hold jump 1", "hold: unknown control 'jump' (known: gas, brake, left, right, handbrake, boost, horn)")]

@@ -94,6 +94,26 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_clickable_wait_lasts_until_the_control_would_take_the_click_and_says_why_not()
+    {
+        using var harness = new ScriptHarness();
+        var (runner, output) = harness.Run("""
+            click Root/Go
+            wait-until Root/Opens clickable 2
+            click Root/Opens
+            wait-until Root/Locked clickable 0.5
+            """);
+
+        Assert.Equal(3, runner.Passed);
+        Assert.InRange(harness.Host.Time.TimeDouble, 1.0 - 1e-6, 1.1);
+        Assert.Contains("script: line 4: wait-until Root/Locked clickable: Root/Locked is not interactable after 0.5 s", output);
+
+        using var second = new ScriptHarness();
+        (_, output) = second.Run("wait-until Root/Shown clickable 0.1");
+        Assert.Contains("wait-until Root/Shown clickable: not a button after 0.1 s", output);
+    }
+
+    [Fact]
     public void Waits_cost_simulated_time_only_headless()
     {
         using var harness = new ScriptHarness();

@@ -9,7 +9,7 @@ namespace Stopover.App.Tests.Support;
 
 /// <summary>
 /// A tiny scene for runner tests: "Root/Shown" (active), "Root/Hidden" (inactive until "Root/Go" is clicked and half a
-/// game second passes), "Root/Label" ("Hello  world"), "Root/Locked" (not interactable), "Root/Off" (inactive),
+/// game second passes), "Root/Label" ("Hello  world"), "Root/Locked" (not interactable), "Root/Opens" (not interactable until Hidden shows), "Root/Off" (inactive),
 /// "Root/Next" (loads build index 4) and "Root/Probe" (records input).
 /// </summary>
 internal static class ScriptTestScene
@@ -25,7 +25,9 @@ internal static class ScriptTestScene
         hidden.SetActive(false);
         UiFactory.Label(root, "Label", "Hello  world", 30f);
 
-        var reveal = root.AddComponent(new DelayedReveal { Target = hidden, Seconds = 0.5 });
+        var opens = UiFactory.Button(root, "Opens", null, null, Vector2.Zero, new Vector2(100f, 40f));
+        opens.Interactable = false;
+        var reveal = root.AddComponent(new DelayedReveal { Target = hidden, Unlock = opens, Seconds = 0.5 });
         UiFactory.Button(root, "Go", "Go", reveal.Trigger, Vector2.Zero, new Vector2(100f, 40f));
         UiFactory.Button(root, "Locked", null, null, Vector2.Zero, new Vector2(100f, 40f)).Interactable = false;
         UiFactory.Button(root, "Off", null, null, Vector2.Zero, new Vector2(100f, 40f)).Owner.SetActive(false);
@@ -39,6 +41,7 @@ internal static class ScriptTestScene
     internal sealed class DelayedReveal : Component
     {
         public SceneObject? Target { get; init; }
+        public Selectable? Unlock { get; init; }
         public double Seconds { get; init; }
 
         public void Trigger() => StartRoutine(Reveal());
@@ -47,6 +50,7 @@ internal static class ScriptTestScene
         {
             yield return Wait.GameSeconds(Seconds);
             Target?.SetActive(true);
+            if (Unlock is not null) Unlock.Interactable = true;
         }
     }
 
