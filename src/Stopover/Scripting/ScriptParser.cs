@@ -96,7 +96,10 @@ public static partial class ScriptParser
         var timeout = OptionalTimeout(cursor);
         return new ScriptCommand(line, ScriptCommandKind.WaitUntil, name)
         {
-            Path = path, Active = state != "inactive", Clickable = state == "clickable", Seconds = timeout,
+            Path = path,
+            Active = state != "inactive",
+            Clickable = state == "clickable",
+            Seconds = timeout,
         };
     }
 
