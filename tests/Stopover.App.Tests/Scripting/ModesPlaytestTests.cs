@@ -8,14 +8,13 @@ using Stopover.Options;
 
 namespace Stopover.App.Tests.Scripting;
 
-/// <summary>Every level of City, Snow and Ramp (and mode 5) and the Free world's task, played headless on autopilot.</summary>
+/// <summary>Every level of Snow and Ramp (and mode 5) and the Free world's task, played headless on autopilot.</summary>
 [Collection(GameSceneCollection.Name)]
 public sealed class ModesPlaytestTests
 {
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        for (var i = 0; i < LevelCatalog.City.Count; i++) data.Add(GameModes.City, i);
         for (var i = 0; i < LevelCatalog.Snow.Count; i++) data.Add(GameModes.Snow, i);
         for (var i = 0; i < LevelCatalog.Ramp.Count; i++) data.Add(GameModes.Ramp, i);
         data.Add(GameModes.Unnamed, 0);
@@ -31,10 +30,10 @@ public sealed class ModesPlaytestTests
         store.SetInt(GameConstants.modeId, mode);
         store.SetInt(Keys.Level(mode), level);
         store.SetInt(Keys.UnlockedLevel(mode), level);
-        var scene = mode switch { GameModes.City => "city", GameModes.Snow => "snow", _ => "gameplay" };
+        var scene = mode == GameModes.Snow ? "snow" : "gameplay";
         app.Start(scene);
         var output = new StringWriter();
-        var script = mode switch { GameModes.City => "city.playtest", GameModes.Snow => "snow.playtest", _ => "career.playtest" };
+        var script = mode == GameModes.Snow ? "snow.playtest" : "career.playtest";
 
         var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath(script)), output);
         runner.RunToEnd(maxFrames: 60 * 900);
@@ -66,7 +65,7 @@ public sealed class ModesPlaytestTests
         Assert.Equal(0, app.Host.ExceptionCount);
     }
 
-    private static string PlaytestPath(string name)
+    internal static string PlaytestPath(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

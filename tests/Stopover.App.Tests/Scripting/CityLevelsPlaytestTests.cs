@@ -1,0 +1,69 @@
+using Stopover.App.Tests.Support;
+using Stopover.Composition;
+using Stopover.Engine.Hosting;
+using Stopover.Game.Content;
+using Stopover.Game.Play;
+using Stopover.Game.State;
+using Stopover.Options;
+
+namespace Stopover.App.Tests.Scripting;
+
+/// <summary>Every City level played on autopilot in scene 3, over the downtown downloaded once from the app's content server.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class CityLevelsPlaytestTests(CityLevelsPlaytestTests.DownloadedCity city) : IClassFixture<CityLevelsPlaytestTests.DownloadedCity>
+{
+    /// <summary>A data folder whose package cache holds the City content, fetched through the menu's City card.</summary>
+    public sealed class DownloadedCity : IDisposable
+    {
+        private readonly TempDir _temp = new();
+
+        public DownloadedCity()
+        {
+            DataDir = _temp.File("data");
+            using var app = new AppComposition(new AppOptions { DataDir = DataDir }, new NullBackend(), logToConsole: false);
+            GameConstants.ResetMemory();
+            app.Start();
+            var output = new StringWriter();
+            var runner = app.CreateScriptRunner(File.ReadAllText(ModesPlaytestTests.PlaytestPath("city-download.playtest")), output, _temp.Path);
+            runner.RunToEnd();
+            runner.WriteSummary();
+            if (runner.Failed != 0) throw new InvalidOperationException("the City download failed: " + output);
+        }
+
+        public string DataDir { get; }
+
+        public void Dispose() => _temp.Dispose();
+    }
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelCatalog.City.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_is_driven_among_the_downloaded_towers_to_the_complete_screen(int level)
+    {
+        using var app = new AppComposition(new AppOptions { DataDir = city.DataDir }, new NullBackend(), logToConsole: false);
+        var store = app.Host.Settings;
+        store.SetInt(GameConstants.modeId, GameModes.City);
+        store.SetInt(Keys.Level(GameModes.City), level);
+        store.SetInt(Keys.UnlockedLevel(GameModes.City), level);
+        var coins = store.GetInt(Keys.Coin, Keys.CoinDefault);
+        app.Start("city");
+        var output = new StringWriter();
+
+        var runner = app.CreateScriptRunner(File.ReadAllText(ModesPlaytestTests.PlaytestPath("city.playtest")), output);
+        runner.RunToEnd(maxFrames: 60 * 900);
+        runner.WriteSummary();
+
+        Assert.True(runner.Failed == 0, output.ToString());
+        var downtown = app.Host.Scenes.FindFirst<CityOnTop>();
+        Assert.True(downtown is { Loaded: true, Buildings: > 100 }, "the downloaded city was not built");
+        Assert.Equal(level + 1, store.GetInt(Keys.UnlockedLevel(GameModes.City), 0));
+        Assert.Equal(coins + 600, store.GetInt(Keys.Coin, 0));
+        Assert.Equal(0, app.Host.ExceptionCount);
+    }
+}
