@@ -30,6 +30,9 @@ public sealed class VehicleLights : Component
     {
         if (Host.Time.RealTimeSinceStartup < _nextScan) return;
         _nextScan = Host.Time.RealTimeSinceStartup + 0.5f;
+        // The lookups append: start each scan empty.
+        _buses.Clear();
+        _cars.Clear();
         Host.Scenes.FindAll(_buses);
         foreach (var bus in _buses) Equip(bus.Owner, 18f);
         Host.Scenes.FindAll(_cars);
