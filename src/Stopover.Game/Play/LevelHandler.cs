@@ -103,8 +103,17 @@ public sealed partial class LevelHandler : Component
         }
     }
 
+    /// <summary>Grey sky of a rainy level, tinting the gradient.</summary>
+    private static readonly Engine.Rendering.Material RainSky = new("SkyRain", new Engine.Core.Color(0.55f, 0.58f, 0.64f));
+
     private void ApplyRain(GamePlayScript game)
     {
+        // Under rain the sky, the fog and the light go grey.
+        var settings = Host.Rendering.Settings;
+        settings.SkyMaterial = RainSky;
+        settings.Sky = Engine.Rendering.SkyMode.Material;
+        settings.FogColor = new Engine.Core.Color(0.55f, 0.58f, 0.63f);
+        settings.AmbientColor = new Engine.Core.Color(0.4f, 0.42f, 0.47f);
         cameraFilter = game.DriveCamera is { ChildCount: > 0 } rig && rig.GetChild(0) is { ChildCount: > 0 } pivot
             && pivot.GetChild(0) is { ChildCount: > 0 } camera ? camera.GetChild(0) : null;
         if (cameraFilter is null) return;

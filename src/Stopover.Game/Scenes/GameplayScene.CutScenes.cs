@@ -10,7 +10,8 @@ public static partial class GameplayScene
     /// <summary>Camera shots a level file may name for a checkpoint's cut scene.</summary>
     public static readonly IReadOnlyList<string> ShotNames = ["side", "front", "high", "door", "rear"];
 
-    // Each shot dollies slowly past the scene while looking at it; positions relative to the stop and its lane.
+    // Each shot dollies slowly past the scene while looking at it; positions relative to the stop and its lane. The
+    // cameras stand over the road or across it, never on the kerb side, where buildings may stand.
     private static void AddShot(SceneObject cut, string shot, Vector3 focusAt, Vector3 forward, Vector3 right, float seconds)
     {
         var up = Vector3.UnitY;
@@ -18,10 +19,10 @@ public static partial class GameplayScene
         var (from, to) = shot switch
         {
             "front" => (focusAt + forward * 20f - right * 3f + up * 3f, focusAt + forward * 15f + right * 2f + up * 2.4f),
-            "high" => (focusAt - forward * 18f + right * 12f + up * 16f, focusAt + forward * 6f + right * 14f + up * 12f),
+            "high" => (focusAt - forward * 20f - right * 6f + up * 14f, focusAt - forward * 6f - right * 9f + up * 10f),
             "door" => (focusAt + right * 7f + forward * 9f + up * 1.8f, focusAt + right * 6.5f + forward * 3f + up * 1.7f),
             "rear" => (focusAt - forward * 22f + right * 2f + up * 4f, focusAt - forward * 16f - right * 2f + up * 3f),
-            _ => (focusAt + right * 12f - forward * 10f + up * 3.5f, focusAt + right * 11f + forward * 8f + up * 3f),
+            _ => (focusAt - right * 11f - forward * 10f + up * 3.5f, focusAt - right * 10f + forward * 8f + up * 3f),
         };
         ShotCamera.Create(cut, from, to, focus, seconds);
     }
