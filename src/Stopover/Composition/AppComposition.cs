@@ -31,6 +31,7 @@ public sealed class AppComposition : IDisposable
         ExpectEventCommand.Register(ScriptCommands, Host);
         AdCommand.Register(ScriptCommands, Host);
         LowMemoryCommand.Register(ScriptCommands, Host);
+        WindowCommand.Register(ScriptCommands, Host);
         // The City content's sources and probe live on this loopback server for the whole run.
         ContentServer.Of(Host);
     }
