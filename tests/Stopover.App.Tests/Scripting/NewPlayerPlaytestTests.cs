@@ -19,7 +19,7 @@ public sealed class NewPlayerPlaytestTests
         app.Start();
         var output = new StringWriter();
 
-        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath("new-player.playtest")), output);
+        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestFiles.PathOf("new-player.playtest")), output);
         runner.RunToEnd(maxFrames: 60 * 1200);
         runner.WriteSummary();
 
@@ -30,15 +30,5 @@ public sealed class NewPlayerPlaytestTests
         Assert.Equal(1300, store.GetInt(Keys.Coin, 0));
         Assert.Equal(1, store.GetInt(Keys.UnlockedLevel(GameModes.Career), 0));
         Assert.Equal(0, app.Host.ExceptionCount);
-    }
-
-    private static string PlaytestPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Stopover", "Playtests", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"playtest {name} not found above {AppContext.BaseDirectory}");
     }
 }

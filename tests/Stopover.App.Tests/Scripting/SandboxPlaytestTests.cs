@@ -1,3 +1,4 @@
+using Stopover.App.Tests.Support;
 using System.Numerics;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
@@ -19,7 +20,7 @@ public sealed class SandboxPlaytestTests
         var farthest = 0f;
         var output = new StringWriter();
 
-        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath("sandbox.playtest")), output);
+        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestFiles.PathOf("sandbox.playtest")), output);
         for (var frames = 0; !runner.Advance() && frames < 60 * 400; frames++)
         {
             app.Host.Step(app.Host.Backend.EndFrame());
@@ -47,15 +48,5 @@ public sealed class SandboxPlaytestTests
 
         Assert.Contains("script: line 1: autopilot: no player vehicle in this scene", output.ToString());
         Assert.Equal(1, runner.Passed);
-    }
-
-    private static string PlaytestPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Stopover", "Playtests", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"playtest {name} not found above {AppContext.BaseDirectory}");
     }
 }

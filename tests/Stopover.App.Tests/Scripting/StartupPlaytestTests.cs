@@ -26,7 +26,7 @@ public sealed class StartupPlaytestTests
     [InlineData("startup-app-open.playtest")]
     public void The_start_up_path_ends_in_the_menu_with_its_events_in_the_analytics_files(string playtest)
     {
-        var script = File.ReadAllText(PlaytestPath(playtest));
+        var script = File.ReadAllText(PlaytestFiles.PathOf(playtest));
         var lines = script.Split('\n');
         var services = lines.Single(l => l.StartsWith(ServicesLine, StringComparison.Ordinal))[ServicesLine.Length..].Trim();
         var expected = lines.Single(l => l.StartsWith(AnalyticsLine, StringComparison.Ordinal))[AnalyticsLine.Length..].Trim().Split(' ');
@@ -57,14 +57,4 @@ public sealed class StartupPlaytestTests
 
     private static List<string> EventNames(string file) =>
         !File.Exists(file) ? [] : [.. File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)];
-
-    private static string PlaytestPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Stopover", "Playtests", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"playtest {name} not found above {AppContext.BaseDirectory}");
-    }
 }

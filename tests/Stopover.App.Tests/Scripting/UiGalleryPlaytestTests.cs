@@ -1,3 +1,4 @@
+using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
 using Stopover.Game.Presentation.Interface;
@@ -14,7 +15,7 @@ public sealed class UiGalleryPlaytestTests
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
         app.Start(UiGalleryScene.SceneName);
         var output = new StringWriter();
-        var script = File.ReadAllText(PlaytestPath("ui-gallery.playtest")) + "click Canvas/Buttons/Locked\n";
+        var script = File.ReadAllText(PlaytestFiles.PathOf("ui-gallery.playtest")) + "click Canvas/Buttons/Locked\n";
 
         var runner = app.CreateScriptRunner(script, output);
         for (var frames = 0; !runner.Advance() && frames < 60 * 30; frames++) app.Host.Step(app.Host.Backend.EndFrame());
@@ -24,15 +25,5 @@ public sealed class UiGalleryPlaytestTests
         Assert.EndsWith("script: 14 passed, 1 failed", output.ToString().TrimEnd());
         Assert.False(app.Host.Scenes.FindByName("Locked")!.GetComponent<KitButton>()!.Interactable);
         Assert.Equal(0, app.Host.ExceptionCount);
-    }
-
-    private static string PlaytestPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Stopover", "Playtests", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"playtest {name} not found above {AppContext.BaseDirectory}");
     }
 }
