@@ -1,5 +1,5 @@
-using Stopover.App.Tests.Support;
 using System.Numerics;
+using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
 using Stopover.Options;
