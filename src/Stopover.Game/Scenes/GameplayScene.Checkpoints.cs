@@ -121,7 +121,6 @@ public static partial class GameplayScene
             case CheckpointKind.Ramp:
                 {
                     checkpoint.rampCutScene = cut;
-                    AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
                     RampJumpScene.Build(scene, cut, props, stop, forward, right, lane.Width, definition.CutSceneSeconds, placement);
                     return checkpoint;
                 }

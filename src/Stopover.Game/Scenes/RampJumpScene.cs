@@ -31,6 +31,9 @@ internal static class RampJumpScene
         flight.To = foot + forward * 42f;
         flight.Seconds = MathF.Max(1.5f, seconds * 0.8f);
 
+        // From the fields beyond the ramp, looking back across it: the bus climbs, leaves the lip and lands ahead.
+        ShotCamera.Create(cut, foot + right * 30f - forward * 4f + Vector3.UnitY * 4f, foot + right * 26f + forward * 14f + Vector3.UnitY * 5f,
+            foot + forward * 12f + Vector3.UnitY * 3f, seconds);
         var dust = cut.CreateChild("LandingDust");
         dust.Transform.Position = flight.To;
         dust.AddComponent<Confetti>();

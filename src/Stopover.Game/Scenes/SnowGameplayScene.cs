@@ -34,10 +34,12 @@ public static class SnowGameplayScene
 
         var flakes = scene.CreateObject("Snowfall").AddComponent<Rain3D>();
         flakes.FallSpeed = 2.2f;
-        flakes.StreakLength = 0.07f;
-        flakes.StreakWidth = 0.07f;
+        flakes.DropCount = 2500;
+        flakes.StreakLength = 0.14f;
+        flakes.StreakWidth = 0.12f;
+        flakes.MotionLean = 0.1f;
         flakes.Wind = new Vector3(0.6f, 0f, 0.3f);
-        flakes.Radius = 18f;
+        flakes.Radius = 14f;
         flakes.Color = new Color(1f, 1f, 1f, 0.9f);
         flakes.Follow = game.DriveCamera?.Transform;
 

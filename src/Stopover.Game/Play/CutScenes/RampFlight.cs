@@ -13,7 +13,13 @@ public sealed class RampFlight : Component
 
     private float _elapsed;
 
-    protected override void OnEnabled() => _elapsed = 0f;
+    protected override void OnEnabled()
+    {
+        _elapsed = 0f;
+        // The jump is watched without the driving screen over it.
+        GamePlayScript.instance?.DriveCanvas?.SetActive(false);
+        GamePlayScript.instance?.MiniMap?.SetActive(false);
+    }
 
     protected override void OnUpdate()
     {
