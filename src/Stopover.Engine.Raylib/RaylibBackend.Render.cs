@@ -91,6 +91,7 @@ public sealed partial class RaylibBackend
         Rlgl.SetCullFace(world.InvertCulling ? 0 : 1);
         Begin3D(camera, aspect);
         _lit.SetView(camera.Transform.Position, world);
+        _litRich?.SetView(camera.Transform.Position, world);
         DrawItems(_queue.Opaque, world.Stats);
         Rl.EndMode3D();
 
@@ -140,6 +141,9 @@ public sealed partial class RaylibBackend
     {
         EngineMaterial? current = null;
         var currentVersion = -1;
+        var lit = _lit;
+        // The rich shader only where something needs it: a lamp in reach of this view, or a reflecting surface.
+        var viewLit = _litRich is { PointLightCount: > 0 };
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             if (!ReferenceEquals(item.Material, current) || item.Material.Version != currentVersion)
@@ -147,9 +151,11 @@ public sealed partial class RaylibBackend
                 current = item.Material;
                 currentVersion = current.Version;
                 var texture = _textures.Resolve(current.MainTexture, out var flipY);
-                _lit.SetMaterial(current, texture, flipY, Reflection(current));
+                var reflection = _litRich is null ? null : Reflection(current);
+                lit = _litRich is not null && (viewLit || reflection is not null) ? _litRich : _lit;
+                lit.SetMaterial(current, texture, flipY, reflection);
             }
-            Rl.DrawMesh(_meshes.Get(item.Mesh), _lit.Material, Matrix4x4.Transpose(item.World));
+            Rl.DrawMesh(_meshes.Get(item.Mesh), lit.Material, Matrix4x4.Transpose(item.World));
             if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount, item.Mesh.VertexCount);
         }
     }

@@ -20,16 +20,20 @@ public sealed partial class RaylibBackend : IPlatformBackend
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
+
+    // Point lights and reflections; null where it did not compile (views then go without them).
+    private readonly LitShader? _litRich;
     private readonly SkyRenderer _sky;
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
     private GameHost? _host;
     private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options, LitShader lit, SkyRenderer sky)
+    private RaylibBackend(RaylibBackendOptions options, LitShader lit, LitShader? litRich, SkyRenderer sky)
     {
         _options = options;
         _lit = lit;
+        _litRich = litRich;
         _sky = sky;
         _textures = new TextureCache();
         _fonts = FontSet.Load(options.FontPath, options.BoldFontPath);
@@ -78,7 +82,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
-            _open = new RaylibBackend(options, lit, sky);
+            _open = new RaylibBackend(options, lit, LitShader.TryLoad(out _, rich: true), sky);
             error = "";
             return _open;
         }
@@ -166,6 +170,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _fonts.Dispose();
         _sky.Dispose();
         _lit.Dispose();
+        _litRich?.Dispose();
         Rl.CloseWindow();
         if (_open == this) _open = null;
     }

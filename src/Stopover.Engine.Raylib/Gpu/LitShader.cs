@@ -47,9 +47,10 @@ internal sealed unsafe class LitShader : IDisposable
     public RlMaterial Material => _material;
 
     /// <summary>Compiles the shader; null (with a reason) when the driver rejects it.</summary>
-    public static LitShader? TryLoad(out string error)
+    /// <summary>Loads the plain lit shader, or with <paramref name="rich"/> the one with point lights and reflections.</summary>
+    public static LitShader? TryLoad(out string error, bool rich = false)
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, rich ? ShaderSources.LitFragmentRich : ShaderSources.LitFragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             error = "the lit shader did not compile (GLSL 330 needed)";
@@ -58,6 +59,9 @@ internal sealed unsafe class LitShader : IDisposable
         error = "";
         return new LitShader(shader);
     }
+
+    /// <summary>Point lights of the last view set.</summary>
+    public int PointLightCount => _points.Count;
 
     public void SetView(Vector3 eye, RenderWorld world)
     {

@@ -26,9 +26,10 @@ internal static class ShaderSources
         }
         """;
 
-    // One directional light, up to eight point lights, hemispheric ambient, emission, linear fog; a planar reflection
+    // The rich variant, for views with point lights and for reflecting surfaces (software renderers pay for its
+    // loop and branches on every fragment even when nothing uses them): one directional light, up to eight point lights, hemispheric ambient, emission, linear fog; a planar reflection
     // sampled through the surface's projection matrix. Unlit surfaces skip light and fog.
-    public const string LitFragment = """
+    public const string LitFragmentRich = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -92,6 +93,44 @@ internal static class ShaderSources
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, alpha);
+        }
+        """;
+
+    // One directional light, hemispheric ambient, emission, linear fog. Unlit surfaces skip light and fog.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float flipY;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = mix(fragTexCoord, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y), flipY);
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+            if (unlit > 0.5) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 sky = ambient * mix(0.72, 1.0, n.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+            if (fogParams.z > 0.5)
+            {
+                float d = length(fragPosition - viewPos);
+                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, base.a);
         }
         """;
 
