@@ -1,4 +1,6 @@
 using Stopover.Game.Content;
+using Stopover.Game.Menu.Data;
+using Stopover.Game.State;
 
 namespace Stopover.Game.Tests.Play;
 
@@ -46,5 +48,11 @@ public sealed class ModeContentTests
         Assert.Equal(3, free.Tasks.Count);
         Assert.True(free.Coins.Count >= 10);
         Assert.Equal(2, free.Booths.Count);
+
+        // The menu's level lists count the same files.
+        var lists = LevelLists.Load();
+        Assert.Equal(LevelCatalog.City.Count, lists[GameModes.City]);
+        Assert.Equal(LevelCatalog.Snow.Count, lists[GameModes.Snow]);
+        Assert.Equal(LevelCatalog.Ramp.Count, lists[GameModes.Ramp]);
     }
 }
