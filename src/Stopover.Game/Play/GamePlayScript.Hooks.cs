@@ -1,6 +1,7 @@
 using Stopover.Engine.Input;
 using Stopover.Engine.Routines;
 using Stopover.Engine.UI;
+using Stopover.Game.Vehicle.Cameras;
 using Stopover.Packages.Cameras;
 
 namespace Stopover.Game.Play;
@@ -52,7 +53,7 @@ public sealed partial class GamePlayScript
     {
         if (DriveCamera?.GetComponent<CameraRig>() is { } rig)
         {
-            rig.VerticalAngle = 10f;
+            rig.VerticalAngle = BusChaseView.Elevation;
             rig.HorizontalAngle = 0f;
         }
     }

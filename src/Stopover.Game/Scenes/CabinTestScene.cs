@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
+using Stopover.Game.Vehicle.Cameras;
 using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.Cameras;
 using Stopover.Packages.Roads;
@@ -41,7 +42,7 @@ public static partial class CabinTestScene
         var template = fleet[Math.Clamp(State.GameConstants.selectedBus, 0, fleet.Length - 1)];
         road.Forward.Sample(8f, out var start, out _);
         var bus = template.Spawn(scene, start, Quaternion.Identity);
-        var rig = CameraRig.Create(scene, bus);
+        var rig = BusChaseView.Apply(CameraRig.Create(scene, bus));
         showroom.DriveCamera = rig.Owner;
         var map = MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4);
         showroom.Fleet = fleet;

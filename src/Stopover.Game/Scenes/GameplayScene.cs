@@ -5,7 +5,9 @@ using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
+using Stopover.Game.Presentation.Interface;
 using Stopover.Game.State.Sound;
+using Stopover.Game.Vehicle.Cameras;
 using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.Cameras;
 using Stopover.Packages.Traffic;
@@ -43,12 +45,14 @@ public static partial class GameplayScene
 
         var controller = scene.CreateObject(ControllerName);
         var game = new GamePlayScript();
-        var rig = CameraRig.Create(scene, null);
+        var rig = BusChaseView.Apply(CameraRig.Create(scene, null));
         rig.Owner.SetActive(false);
         game.DriveCamera = rig.Owner;
 
         var minimap = MapView.Create(scene, null, renderEveryNthFrame: 4);
         minimap.EnableTasks = true;
+        // Scaled with the driving screen, so in 4:3 windows it keeps clear of the right mirror view.
+        minimap.Owner.Find("MinimapCanvas")?.AddComponent<CanvasFit>();
         minimap.Owner.SetActive(false);
         game.MiniMap = minimap.Owner;
 

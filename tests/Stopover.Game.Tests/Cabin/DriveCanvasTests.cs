@@ -63,12 +63,24 @@ public sealed class DriveCanvasTests : IDisposable
         Assert.False(channels.ActiveSelf);
         Assert.All(screen.channelGreyScale, h => Assert.False(h.ActiveSelf));
 
-        Click(screen.sidemirror1);
-        Assert.True(screen.LeftMirrorObj.ActiveSelf && bus.leftMirror!.ActiveSelf);
+        // Both mirrors start shown and drawing; a press folds one away with its camera, the next brings it back.
         _world.Host.RunFrames(1);
-        Assert.NotNull(screen.LeftMirrorObj.Find("View")!.GetComponent<Image>()!.Texture);
+        Assert.True(screen.LeftMirrorObj.ActiveSelf && bus.leftMirror!.ActiveSelf && bus.rightMirror!.ActiveSelf);
+        Assert.NotNull(screen.RightMirrorObj.Find("View")!.GetComponent<Image>()!.Texture);
         Click(screen.sidemirror1);
         Assert.False(screen.LeftMirrorObj.ActiveSelf || bus.leftMirror.ActiveSelf);
+        Assert.False(screen.sidemirror1.Find("Lit")!.ActiveSelf);
+        Click(screen.sidemirror1);
+        Assert.True(screen.LeftMirrorObj.ActiveSelf && bus.leftMirror.ActiveSelf);
+        _world.Host.RunFrames(1);
+        Assert.NotNull(screen.LeftMirrorObj.Find("View")!.GetComponent<Image>()!.Texture);
+
+        // Hiding the whole screen (a cut scene) stops the mirror cameras; showing it again restarts them.
+        screen.DriveCanvas.SetActive(false);
+        Assert.False(bus.leftMirror.ActiveSelf || bus.rightMirror.ActiveSelf);
+        screen.DriveCanvas.SetActive(true);
+        _world.Host.RunFrames(1);
+        Assert.True(bus.leftMirror.ActiveSelf && bus.rightMirror.ActiveSelf);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public static partial class DriveCanvasBuilder
         RectPulse.AddTo(engine.Owner);
 
         var engineHint = Callout(canvas, "EngineHint", "Tap Start to start the engine", new Vector2(-30f, 140f), new Vector2(520f, 70f), UiAnchor.BottomRight);
-        var doorHint = Callout(canvas, "DoorHint", "Open all three doors", new Vector2(-180f, -150f), new Vector2(440f, 70f), UiAnchor.Right);
+        // Just over the door panel that pops out left of the door button, clear of the pedals.
+        var doorHint = Callout(canvas, "DoorHint", "Open all three doors", new Vector2(-155f, 460f), new Vector2(440f, 70f), UiAnchor.BottomRight);
         return new CabinColumn(doors, doorButton, engine.Owner, radio, left.Owner, right.Owner, camera, engineHint, doorHint);
     }
 

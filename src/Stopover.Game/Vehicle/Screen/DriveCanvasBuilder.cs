@@ -42,6 +42,12 @@ public static partial class DriveCanvasBuilder
 
         cabin.LeftMirrorObj = leftView;
         cabin.RightMirrorObj = rightView;
+        // Both mirrors start shown, their buttons lit; the buttons (or M / N) fold them away.
+        leftView.SetActive(true);
+        rightView.SetActive(true);
+        cab.LeftMirror.Find("Lit")!.SetActive(true);
+        cab.RightMirror.Find("Lit")!.SetActive(true);
+        cabin.leftMirrorBool = cabin.rightMirrorBool = true;
         var link = canvas.AddComponent<GaugeLink>();
         link.FuelFiller = dash.Fuel;
         link.KmhFiller = dash.Speed;
