@@ -50,6 +50,10 @@ public sealed partial class GamePlayScript
     private void ActivateChosenLevel(int modeDefault)
     {
         var storedMode = PlayerPrefs.GetInt(GameConstants.modeId, modeDefault);
+        // The menu always stores the mode before it loads this scene. A scene started on its own finds none, and
+        // the readers' other default (Free) would then drive the chosen level with another mode's rules: keep the
+        // mode whose level is played for every later reader.
+        if (!PlayerPrefs.HasKey(GameConstants.modeId)) PlayerPrefs.SetInt(GameConstants.modeId, storedMode);
         _mode = PlayerPrefs.GetInt(GameConstants.modeId, Keys.ModeDefault);
         _level = PlayerPrefs.GetInt(Keys.Level(_mode), Keys.LevelDefault);
         if (Levels is null) return;

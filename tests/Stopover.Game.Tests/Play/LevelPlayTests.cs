@@ -1,4 +1,7 @@
+using Stopover.Engine.Hosting;
+using Stopover.Engine.Scenes;
 using Stopover.Game.Play;
+using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Game.Tests.Cabin;
 
@@ -111,5 +114,20 @@ public sealed class LevelPlayTests
         Assert.Equal("CareerLevel1", world.Game.ActiveLevel.Name);
         Assert.Equal(0, world.Host.Settings.GetInt(Keys.Level(GameModes.Career), -1));
         Assert.True(world.Host.Log.Contains("has no level 42"));
+    }
+
+    [Fact]
+    public void A_scene_started_on_an_empty_store_plays_its_level_under_the_mode_it_chose()
+    {
+        GameConstants.ResetMemory();
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        host.Scenes.Register(new SceneDefinition(GameScenes.Gameplay, GameplayScene.SceneName, GameplayScene.Build));
+        host.Scenes.LoadNow(GameplayScene.SceneName);
+        for (var i = 0; i < 2; i++) host.Step(host.Backend.EndFrame());
+
+        var game = GamePlayScript.instance!;
+        Assert.Equal(GameModes.Ramp, host.Settings.GetInt(GameConstants.modeId, -1));
+        Assert.Equal(GameModes.Ramp, game.Mode);
+        Assert.Same(game.Levels!.GetChild(GameModes.Ramp), game.ActiveLevel!.Parent);
     }
 }
