@@ -1,27 +1,32 @@
 using Stopover.Engine.Routines;
+using Stopover.Engine.Timing;
 
 namespace Stopover.Game.Play;
 
 public sealed partial class CheckPoints
 {
     private RoutineHandle _cutScene;
-    private RoutineHandle _freeze;
+
+    // When the bus placed for a station's cut scene is frozen (real time); NaN while nothing is due. A due time rather
+    // than a routine: it is asked for on every stay step.
+    private double _freezeAt = double.NaN;
+
+    /// <summary>Real seconds between placing the bus for a cut scene and freezing it.</summary>
+    public const double FreezeDelaySeconds = 0.5;
 
     // Every stay step that reaches a cut scene asks for it, but one run per visit plays it: later runs would repeat the
-    // same changes and be ended unfinished when the first one passes the checkpoint.
-    private void StartCutScene(IEnumerator<Wait> routine)
+    // same changes and be ended unfinished when the first one passes the checkpoint. The routine is made only when it
+    // starts, so standing in the volume through the cut scene allocates nothing.
+    private void StartCutScene(bool ramp)
     {
-        if (_cutScene.IsRunning)
-        {
-            routine.Dispose();
-            return;
-        }
-        _cutScene = StartRoutine(routine);
+        if (_cutScene.IsRunning) return;
+        _cutScene = StartRoutine(ramp ? RampCutSceneDelay() : CutSceneDelay());
     }
 
-    private IEnumerator<Wait> KienamatcDelay()
+    private void FreezeWhenDue()
     {
-        yield return Wait.RealSeconds(0.5);
+        if (double.IsNaN(_freezeAt) || !GameClock.Reached(Host.Time.RealTimeDouble, _freezeAt)) return;
+        _freezeAt = double.NaN;
         SetBusKinematic(true);
     }
 

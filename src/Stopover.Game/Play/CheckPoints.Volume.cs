@@ -54,13 +54,13 @@ public sealed partial class CheckPoints
         if (CutScene is null)
         {
             if (game?.DrivingCamera is { } camera) camera.Enabled = false;
-            StartCutScene(RampCutSceneDelay());
+            StartCutScene(ramp: true);
             return;
         }
         if (BusPosCutScene is not null)
         {
             PlaceBus();
-            if (!_freeze.IsRunning) _freeze = StartRoutine(KienamatcDelay());
+            if (double.IsNaN(_freezeAt)) _freezeAt = Host.Time.RealTimeDouble + FreezeDelaySeconds;
             if (game?.BusCar is { } car)
             {
                 car.StopEngine();
@@ -70,10 +70,10 @@ public sealed partial class CheckPoints
         if (IsAccident)
         {
             GamePlayScript.StopGamePlaySound();
-            StartCutScene(CutSceneDelay());
+            StartCutScene(ramp: false);
         }
         else if (OpenDoor) StationStep(game);
-        else StartCutScene(CutSceneDelay());
+        else StartCutScene(ramp: false);
     }
 
     private void StationStep(GamePlayScript? game)
@@ -95,7 +95,7 @@ public sealed partial class CheckPoints
         }
         Guidelines?.SetActive(false);
         ShowDoorCamera(false);
-        StartCutScene(CutSceneDelay());
+        StartCutScene(ramp: false);
     }
 
     /// <summary>Puts the bus at <see cref="BusPosCutScene"/> plus <see cref="positionUp"/>, its z part turned toward the bus's side of the map.</summary>

@@ -3,6 +3,7 @@ using Stopover.Engine.Audio;
 using Stopover.Engine.Core;
 using Stopover.Engine.Physics;
 using Stopover.Engine.Routines;
+using Stopover.Engine.Timing;
 using Stopover.Engine.UI;
 using Stopover.Game.Play.Cabin;
 
@@ -54,7 +55,9 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
     /// <summary>What the driving screen's hint says while this checkpoint is the current one.</summary>
     public string? HintText;
 
-    private RoutineHandle _announcements;
+    // When the next station announcement plays (real time); NaN while none is due. Kept as a time rather than a
+    // routine so enabling a checkpoint on the road allocates nothing.
+    private double _nextAnnouncement = double.NaN;
 
     /// <summary>True while a cut-scene or ramp routine of this activation is running.</summary>
     public bool InCutScene => _cutScene.IsRunning;
@@ -66,7 +69,7 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
     {
         announcementsAudioSource ??= Owner.GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
         announcementsAudioSource.Volume = 1f;
-        if (!TerminalExtiAnouncements) _announcements = StartRoutine(AnnouncementsPlay());
+        _nextAnnouncement = TerminalExtiAnouncements ? double.NaN : NextAnnouncementTime();
         instance = this;
         onceads = false;
         var game = GamePlayScript.instance;
@@ -80,8 +83,18 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
         if (isTextAvailable && Guidelines?.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = GuideLinesString ?? "";
     }
 
+    protected override void OnUpdate()
+    {
+        FreezeWhenDue();
+        if (double.IsNaN(_nextAnnouncement) || !GameClock.Reached(Host.Time.RealTimeDouble, _nextAnnouncement)) return;
+        _nextAnnouncement = NextAnnouncementTime();
+        PlayAnnouncement();
+    }
+
     protected override void OnDisabled()
     {
+        _nextAnnouncement = double.NaN;
+        _freezeAt = double.NaN;
         BusInside = false;
         _lastStayStep = double.NaN;
     }
@@ -100,12 +113,21 @@ public sealed partial class CheckPoints : Component, IBoardingCheckpoint
     {
         while (true)
         {
-            yield return Wait.RealSeconds(45.0 + Random.Shared.NextDouble() * 5.0);
-            var clips = GamePlayScript.instance?.announcements;
-            if (clips is not { Count: > 0 } || announcementsAudioSource is null) continue;
-            announcementsAudioSource.Clip = clips[Random.Shared.Next(clips.Count)];
-            announcementsAudioSource.Play();
+            yield return Wait.RealSeconds(AnnouncementGap());
+            PlayAnnouncement();
         }
+    }
+
+    private static double AnnouncementGap() => 45.0 + Random.Shared.NextDouble() * 5.0;
+
+    private double NextAnnouncementTime() => Host.Time.RealTimeDouble + AnnouncementGap();
+
+    private void PlayAnnouncement()
+    {
+        var clips = GamePlayScript.instance?.announcements;
+        if (clips is not { Count: > 0 } || announcementsAudioSource is null) return;
+        announcementsAudioSource.Clip = clips[Random.Shared.Next(clips.Count)];
+        announcementsAudioSource.Play();
     }
 
     /// <summary>The parking progress, 0-1 as the image keeps it.</summary>

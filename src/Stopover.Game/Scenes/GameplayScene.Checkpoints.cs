@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopover.Engine.Audio;
 using Stopover.Engine.Core;
 using Stopover.Engine.Physics;
 using Stopover.Engine.Rendering;
@@ -54,6 +55,8 @@ public static partial class GameplayScene
 
         var checkpoint = root.AddComponent<CheckPoints>();
         checkpoint.arrow = root.Find("Arrow");
+        // Its announcement speaker, made with the level rather than when the bus reaches the checkpoint.
+        checkpoint.announcementsAudioSource = root.AddComponent<AudioSource>();
         checkpoint.Guidelines = guidelines;
         checkpoint.GuideLinesString = definition.Guideline;
         checkpoint.OpenDoor = definition.Kind == CheckpointKind.Station;
@@ -134,7 +137,7 @@ public static partial class GameplayScene
                     AddShot(cut, definition.Shot, stop, forward, right, definition.CutSceneSeconds);
                     cut.AddComponent<CutSceneCaption>().Set("Parking", CutSceneCaption.Meter.Parking);
                     var confetti = root.CreateChild("WinParticles");
-                    confetti.AddComponent<Confetti>();
+                    confetti.AddComponent<Confetti>().BuildFlakes();
                     confetti.SetActive(false);
                     checkpoint.winParticles = confetti;
                     break;

@@ -93,7 +93,7 @@ public static partial class GameplayScene
             box.Size = new Vector3(3.5f, 3f, 2f);
         }
         var burst = root.CreateChild("CoinParticles");
-        burst.AddComponent<Confetti>();
+        burst.AddComponent<Confetti>().BuildFlakes();
         burst.SetActive(false);
         game.CoinParticles = burst;
 
@@ -125,7 +125,7 @@ public static partial class GameplayScene
             box.IsTrigger = true;
             box.Size = new Vector3(6f, 4f, 4f);
             var confetti = start.CreateChild("Confetti");
-            confetti.AddComponent<Confetti>();
+            confetti.AddComponent<Confetti>().BuildFlakes();
             confetti.SetActive(false);
             start.AddComponent<StartPointConfetti>();
         }

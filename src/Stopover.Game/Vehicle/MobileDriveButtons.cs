@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stopover.Engine.Core;
-using Stopover.Engine.Routines;
+using Stopover.Engine.Timing;
 using Stopover.Engine.UI;
 using Stopover.Packages.Vehicles;
 using Stopover.Packages.Widgets;
@@ -31,21 +31,28 @@ public sealed partial class MobileDriveButtons : Component
 
     private DriveSettings? _settings;
 
+    // The screen is switched on again after every cut scene: one handler kept for the settings' events and a due time
+    // in place of a routine, so that costs no allocation.
+    private Action? _checkController;
+    private double _cruiseDefaultAt = double.NaN;
+
     protected override void OnEnabled()
     {
         croosControl = true;
         speed = CruiseDefault();
-        StartRoutine(DelayForBus());
+        _cruiseDefaultAt = Host.Time.RealTimeDouble + CruiseDefaultDelaySeconds;
         _settings = DriveSettings.Of(Host);
-        _settings.MainControllerChanged += CheckController;
-        _settings.VehicleChanged += CheckController;
+        _checkController ??= CheckController;
+        _settings.MainControllerChanged += _checkController;
+        _settings.VehicleChanged += _checkController;
     }
 
     protected override void OnDisabled()
     {
+        _cruiseDefaultAt = double.NaN;
         if (_settings is null) return;
-        _settings.MainControllerChanged -= CheckController;
-        _settings.VehicleChanged -= CheckController;
+        _settings.MainControllerChanged -= _checkController;
+        _settings.VehicleChanged -= _checkController;
     }
 
     protected override void OnFirstFrame()
@@ -96,11 +103,20 @@ public sealed partial class MobileDriveButtons : Component
         Show(joystick, false);
     }
 
+    /// <summary>Seconds after the screen is enabled before the cruise speed is set to its default again.</summary>
+    public const double CruiseDefaultDelaySeconds = 10;
+
     /// <summary>A button's value, 0 for a missing one.</summary>
     public static float GetInput(DriveButton? button) => button is { IsAlive: true } b ? b.input : 0f;
 
     protected override void OnUpdate()
     {
+        // The bus is in place by now: cruise speed back to its default, as on the first enable.
+        if (!double.IsNaN(_cruiseDefaultAt) && GameClock.Reached(Host.Time.RealTimeDouble, _cruiseDefaultAt))
+        {
+            _cruiseDefaultAt = double.NaN;
+            speed = CruiseDefault();
+        }
         var settings = DriveSettings.Of(Host);
         if (settings.ControllerType != ControllerType.Mobile) return;
         ArrangeLayout(settings);
@@ -128,12 +144,6 @@ public sealed partial class MobileDriveButtons : Component
         car.SteerInput = rightInput - leftInput + steeringWheelInput + gyroInput + joystickInput;
         car.HandbrakeInput = handbrakeInput;
         car.BoostInput = NOSInput;
-    }
-
-    private IEnumerator<Wait> DelayForBus()
-    {
-        yield return Wait.RealSeconds(10);
-        speed = CruiseDefault();
     }
 
     internal static RectTransform? Rect(Component? c) => c is { IsAlive: true } ? c.Owner.GetComponent<RectTransform>() : null;

@@ -42,6 +42,15 @@ public sealed partial class CabinControls : Component
 
     protected override void OnEnabled() => instance = this;
 
+    // The hidden door panel's badges and icons are built the first time they are shown: do that now, with the screen,
+    // rather than at the first station while the bus drives on.
+    protected override void OnFirstFrame()
+    {
+        if (doors is not { ActiveSelf: false } panel || panel.Parent is not { ActiveInHierarchy: true }) return;
+        panel.SetActive(true);
+        panel.SetActive(false);
+    }
+
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;

@@ -15,14 +15,28 @@ public sealed class Confetti : Component
     private readonly Vector3[] _velocity = new Vector3[Flakes];
     private readonly Random _random = new(3);
 
-    protected override void OnCreated()
+    private bool _built;
+
+    protected override void OnCreated() => BuildFlakes();
+
+    /// <summary>
+    /// Makes the flakes now (otherwise the first time the object is shown). Scenes call it while they are built so
+    /// the first burst, over a finish line the bus is driving into, allocates nothing.
+    /// </summary>
+    public Confetti BuildFlakes()
     {
+        if (_built) return this;
+        _built = true;
+        // One mesh per colour, shared by the flakes of that colour.
+        var meshes = new Mesh[Colors.Length];
+        for (var c = 0; c < Colors.Length; c++) meshes[c] = Primitives.CreateBox(new Vector3(0.22f, 0.02f, 0.14f), Colors[c], "Flake");
         for (var i = 0; i < Flakes; i++)
         {
             var flake = Owner.CreateChild("Flake");
-            flake.AddComponent(new MeshRenderer { Mesh = Primitives.CreateBox(new Vector3(0.22f, 0.02f, 0.14f), Colors[i % Colors.Length], "Flake"), Material = FlakeMaterial, CastShadows = false });
+            flake.AddComponent(new MeshRenderer { Mesh = meshes[i % meshes.Length], Material = FlakeMaterial, CastShadows = false });
             _flakes[i] = flake.Transform;
         }
+        return this;
     }
 
     protected override void OnEnabled()
