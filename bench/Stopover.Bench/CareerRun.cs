@@ -4,16 +4,18 @@ using Stopover.Composition;
 using Stopover.Engine.Hosting;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
+using Stopover.Game.Play.Cabin;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
+using Stopover.Game.Vehicle.Screen;
 using Stopover.Options;
 
 namespace Stopover.Bench;
 
 /// <summary>
-/// Career level N on autopilot: the scenario starts it (objective skipped, OK, autopilot on), and the extra figures
-/// play it once from start to complete screen headless: its simulated length, the speed of the whole run, and the
-/// bytes allocated per frame while the bus drives (cut scenes, screens and the first half minute left out).
+/// Career level N on autopilot: the scenario starts it (objective skipped, OK, autopilot on, both mirrors up), and the
+/// extra figures play it once from start to complete screen headless: its simulated length, the speed of the whole
+/// run, and the bytes allocated per frame while the bus drives (cut scenes, screens and the first half minute left out).
 /// </summary>
 public static class CareerRun
 {
@@ -42,6 +44,16 @@ public static class CareerRun
         GamePlayScript.instance?.CompleteObjectiveTextButton();
         GamePlayScript.instance?.OkButtonObjective();
         app.ScriptCommands.Execute("autopilot", "on");
+        MirrorsOn();
+    }
+
+    // The level is driven with both rear-view mirrors up, so the window's figures include their two extra views.
+    private static void MirrorsOn()
+    {
+        if (CabinControls.instance is not { } cabin || cabin.Owner.GetComponent<CabinKeys>() is not { LeftMirrorLight: { } left, RightMirrorLight: { } right })
+            throw new InvalidOperationException("career: the driving screen has no mirror buttons");
+        if (!cabin.leftMirrorBool) cabin.leftMirrorFun(left);
+        if (!cabin.rightMirrorBool) cabin.RightMirrorFun(right);
     }
 
     private static IEnumerable<(string Name, string Value, string Unit)> Measure(int number)
