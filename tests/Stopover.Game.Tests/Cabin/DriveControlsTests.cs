@@ -71,6 +71,34 @@ public sealed class DriveControlsTests : IDisposable
     }
 
     [Fact]
+    public void Ten_seconds_after_the_screen_comes_on_the_cruise_speed_goes_back_to_the_default_counted_from_the_last_time()
+    {
+        var bus = _world.AddBus();
+        bus.DefaultCruiseSpeedValue = 60f;
+        bus.maxSpeedCC = 100;
+        var (controls, canvas) = AddControls();
+        canvas.SetActive(true);
+        _world.Host.RunFrames(1);
+        controls.speed = 85f;
+        _world.Host.RunSeconds(9);
+        Assert.Equal(85f, controls.speed);
+        _world.Host.RunSeconds(1.5);
+        Assert.Equal(60f, controls.speed);
+
+        canvas.SetActive(false);
+        canvas.SetActive(true);
+        _world.Host.RunSeconds(5);
+        canvas.SetActive(false);
+        _world.Host.RunSeconds(1);
+        canvas.SetActive(true);
+        controls.speed = 85f;
+        _world.Host.RunSeconds(9);
+        Assert.Equal(85f, controls.speed);
+        _world.Host.RunSeconds(1.5);
+        Assert.Equal(60f, controls.speed);
+    }
+
+    [Fact]
     public void Engaged_cruise_keeps_the_drag_low_and_a_new_drive_screen_reads_released()
     {
         var bus = _world.AddBus();

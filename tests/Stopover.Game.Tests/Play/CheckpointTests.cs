@@ -49,6 +49,29 @@ public sealed class CheckpointTests
     }
 
     [Fact]
+    public void The_current_checkpoint_announces_every_45_to_50_seconds_and_falls_silent_once_passed()
+    {
+        using var world = new GameplayWorld();
+        world.Start();
+        var speaker = world.Checkpoint(1).GetComponent<CheckPoints>()!.announcementsAudioSource!;
+        world.Seconds(44);
+        Assert.Null(speaker.Clip);
+        world.Seconds(7);
+        Assert.Contains(speaker.Clip!, world.Game.announcements);
+
+        speaker.Stop();
+        speaker.Clip = null;
+        world.Seconds(51);
+        Assert.NotNull(speaker.Clip);
+
+        world.PutBusIn(1);
+        world.Frames(3);
+        speaker.Clip = null;
+        world.Seconds(60);
+        Assert.Null(speaker.Clip);
+    }
+
+    [Fact]
     public void The_parking_progress_fills_on_the_101st_step_inside_and_the_full_bar_completes_the_level()
     {
         using var world = new GameplayWorld();
