@@ -36,9 +36,13 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Name
     /// <summary>Why the line did not parse (Kind is Invalid).</summary>
     public string Error { get; init; } = "";
 
-    /// <summary>True for commands that let frames pass; one that fails ends the script.</summary>
+    /// <summary>
+    /// True for commands that let frames pass; one that fails ends the script, except a screenshot, which waits for the
+    /// next drawn frame only so the picture shows what the lines before it did.
+    /// </summary>
     public bool IsWait => Kind is ScriptCommandKind.Wait or ScriptCommandKind.WaitGame or ScriptCommandKind.WaitFrames
-        or ScriptCommandKind.WaitUntil or ScriptCommandKind.WaitScene or ScriptCommandKind.Hold or ScriptCommandKind.PressKey;
+        or ScriptCommandKind.WaitUntil or ScriptCommandKind.WaitScene or ScriptCommandKind.Hold or ScriptCommandKind.PressKey
+        or ScriptCommandKind.Screenshot;
 
     /// <summary>A line that failed to parse.</summary>
     public static ScriptCommand Invalid(int line, string name, string error) => new(line, ScriptCommandKind.Invalid, name) { Error = error };

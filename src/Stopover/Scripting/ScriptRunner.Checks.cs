@@ -25,7 +25,6 @@ public sealed partial class ScriptRunner
                 ScriptCommandKind.DeletePref => DeletePref(command.Key),
                 ScriptCommandKind.ExpectPref => ExpectPref(command.Key, command.Text),
                 ScriptCommandKind.DumpPrefs => DumpPrefs(),
-                ScriptCommandKind.Screenshot => Screenshot(command.Text),
                 ScriptCommandKind.Extension => _extensions.Execute(command.Name, command.Text),
                 _ => throw new InvalidOperationException($"{command.Kind} is a wait"),
             };

@@ -52,6 +52,10 @@ public sealed partial class ScriptRunner
                 return time.FrameCount - _waitStartFrame >= 2 ? ScriptCheck.Pass : null;
             case ScriptCommandKind.WaitGame:
                 return PollGameWait(command);
+            case ScriptCommandKind.Screenshot:
+                // The window holds the frame drawn before the lines just run (a scene loaded or a dialog opened at the
+                // end of that frame would be missing): save after the next one is drawn.
+                return _host.IsHeadless || time.FrameCount - _waitStartFrame >= 1 ? Screenshot(command.Text) : null;
             case ScriptCommandKind.WaitUntil:
                 var target = Find(command.Path, out var problem);
                 if (command.Clickable) return PollClickable(command, target, problem, realElapsed);

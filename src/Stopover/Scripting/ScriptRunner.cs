@@ -122,7 +122,7 @@ public sealed partial class ScriptRunner
         _waiting = null;
         EndWait(command);
         Record(command, result);
-        if (result.Passed) return true;
+        if (result.Passed || command.Kind == ScriptCommandKind.Screenshot) return true;
         Stop($"the wait on line {command.Line} failed");
         return false;
     }

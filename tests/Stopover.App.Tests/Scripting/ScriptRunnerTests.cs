@@ -274,6 +274,8 @@ public sealed class ScriptRunnerTests
         Assert.EndsWith("script: 2 passed, 0 failed", output.TrimEnd());
         Assert.Equal([Path.Combine(scripts, "shots", "first.png"), Path.Combine(scripts, "shots", "with space", "second.png")], window.ScreenshotPaths);
         Assert.True(File.Exists(Path.Combine(scripts, "shots", "with space", "second.png")));
+        // Each waits for a frame drawn after the lines before it, not the one already in the window.
+        Assert.Equal([1, 2], window.RendersAtScreenshot);
 
         window.ScreenshotsWork = false;
         (_, output) = harness.Run("screenshot \"new folder/deeper/third.png\"\nscreenshot shots/fourth.png", scriptFolder: scripts);
@@ -281,6 +283,7 @@ public sealed class ScriptRunnerTests
         Assert.Contains($"script: line 1: screenshot new folder/deeper/third.png: could not be saved ({Path.Combine(scripts, "new folder", "deeper", "third.png")})", output);
         Assert.False(Directory.Exists(Path.Combine(scripts, "new folder")), "the folders made for a failed screenshot are gone");
         Assert.True(Directory.Exists(Path.Combine(scripts, "shots")), "a folder that was there stays");
+        Assert.EndsWith(Path.Combine(scripts, "shots", "fourth.png"), window.ScreenshotPaths[^1]);
     }
 
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

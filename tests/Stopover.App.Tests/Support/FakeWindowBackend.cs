@@ -20,12 +20,17 @@ internal sealed class FakeWindowBackend : IPlatformBackend
 
     public void Attach(GameHost host) { }
     public void PollInput(InputFeed feed) { }
-    public void Render(GameHost host) { }
+    /// <summary>Frames drawn so far, and how many had been drawn at each screenshot.</summary>
+    public int Renders { get; private set; }
+    public List<int> RendersAtScreenshot { get; } = [];
+
+    public void Render(GameHost host) => Renders++;
     public double EndFrame() => 1.0 / 60;
 
     public bool SaveScreenshot(string path)
     {
         ScreenshotPaths.Add(path);
+        RendersAtScreenshot.Add(Renders);
         if (!ScreenshotsWork || !Directory.Exists(Path.GetDirectoryName(path))) return false;
         File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
         return true;
