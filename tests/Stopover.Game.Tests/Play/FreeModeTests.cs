@@ -172,4 +172,54 @@ public sealed class FreeModeTests : IDisposable
         Assert.All(points, p => Assert.True(p.ActiveSelf));
         Assert.Same(points[5], detector.Check);
     }
+
+    private Engine.UI.Text AdOverlay()
+    {
+        var game = _world.Game;
+        var overlay = new SceneObject(_world.Host, "adLoaderFreeMode");
+        var text = overlay.CreateChild("Count").AddComponent<Engine.UI.Text>();
+        overlay.SetActive(false);
+        game.adLoaderFreeMode = overlay;
+        game.freeModeAdDelay = 60;
+        game.StartRoutine(game.FreeModeAdManager());
+        return text;
+    }
+
+    [Fact]
+    public void The_ad_break_counts_down_60_s_into_the_drive_and_hides_again()
+    {
+        var text = AdOverlay();
+        var overlay = _world.Game.adLoaderFreeMode!;
+        _world.Host.RunSeconds(59.9);
+        Assert.False(overlay.ActiveSelf);
+        _world.Host.RunSeconds(0.2);
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal("3", text.Value);
+        _world.Host.RunSeconds(0.5);
+        Assert.Equal("2", text.Value);
+        _world.Host.RunSeconds(1.1);
+        Assert.Equal(1, _world.Game.AdBreaks);
+        Assert.True(overlay.ActiveSelf);
+        _world.Host.RunSeconds(0.4);
+        Assert.False(overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_break_due_while_paused_is_skipped_whole_and_the_next_comes_a_full_delay_later()
+    {
+        AdOverlay();
+        _world.Game.GamePauseCanvas!.SetActive(true);
+        _world.Host.RunSeconds(62);
+        Assert.Equal(0, _world.Game.AdBreaks);
+        Assert.False(_world.Game.adLoaderFreeMode!.ActiveSelf);
+        Assert.Equal(1f, _world.Host.Time.TimeScale);
+
+        _world.Game.GamePauseCanvas.SetActive(false);
+        _world.Host.RunSeconds(57.5);
+        Assert.False(_world.Game.adLoaderFreeMode.ActiveSelf);
+        _world.Host.RunSeconds(1);
+        Assert.True(_world.Game.adLoaderFreeMode.ActiveSelf);
+        _world.Host.RunSeconds(2);
+        Assert.Equal(1, _world.Game.AdBreaks);
+    }
 }
