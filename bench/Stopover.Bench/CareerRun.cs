@@ -27,13 +27,17 @@ public static class CareerRun
         for (var n = 1; n <= LevelCatalog.Career.Count; n++)
         {
             var level = n;
-            BenchScenarios.Register($"career-{level}", app => Start(app, level));
+            // The common figures (headless steady state, window frame times) are taken on the road, past the start's cut scene.
+            BenchScenarios.Register($"career-{level}", app => Start(app, level, untilDriving: true));
             BenchScenarios.RegisterFigures($"career-{level}", () => Measure(level));
         }
     }
 
-    /// <summary>Level <paramref name="number"/> (from 1) started and handed to the autopilot.</summary>
-    public static void Start(AppComposition app, int number)
+    /// <summary>
+    /// Level <paramref name="number"/> (from 1) started and handed to the autopilot; with <paramref name="untilDriving"/>
+    /// run on until the bus drives under the driving screen (a level may open on a cut scene).
+    /// </summary>
+    public static void Start(AppComposition app, int number, bool untilDriving = false)
     {
         var store = app.Host.Settings;
         store.SetInt(GameConstants.modeId, GameModes.Career);
@@ -45,7 +49,12 @@ public static class CareerRun
         GamePlayScript.instance?.OkButtonObjective();
         app.ScriptCommands.Execute("autopilot", "on");
         MirrorsOn();
+        if (untilDriving && !app.Host.RunUntil(Driving, MaxFrames))
+            throw new InvalidOperationException($"career-{number}: the bus never reached the road");
     }
+
+    private static bool Driving() =>
+        GamePlayScript.instance is { DriveCanvas.ActiveInHierarchy: true } && CheckPoints.instance is { InCutScene: false };
 
     // The level is driven with both rear-view mirrors up, so the window's figures include their two extra views.
     private static void MirrorsOn()
@@ -73,7 +82,7 @@ public static class CareerRun
             host.Step(host.Backend.EndFrame());
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            var driving = game.DriveCanvas is { ActiveInHierarchy: true } && CheckPoints.instance is { InCutScene: false };
+            var driving = Driving();
             if (!driving || host.Time.TimeDouble - start < DriveWarmUpSeconds) continue;
             drivingFrames++;
             drivingBytes += bytes;
