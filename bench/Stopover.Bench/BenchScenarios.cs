@@ -4,6 +4,8 @@ using Stopover.Game.Presentation.Lighting;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
+using Stopover.Sdk.Ads;
+using Stopover.Sdk.Core;
 using Stopover.Placeholder;
 
 namespace Stopover.Bench;
@@ -47,6 +49,17 @@ public static class BenchScenarios
         {
             app.Start();
             app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
+        },
+        // The same menu with a test banner at the top and a medium rectangle at the bottom right, for the window's
+        // frame time beside "ads" (the menu without them).
+        ["ads-on-screen"] = app =>
+        {
+            app.Start();
+            app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 60);
+            if (Vantiro.Instance is not { } layer) return;
+            layer.ShowBanner("Banner", AdSize.Banner, AdmobAdPosition.Top, MaxAdPosition.TopCenter, false, false);
+            layer.showBigBanner("BigBanner", AdmobAdPosition.BottomRight, MaxAdPosition.BottomRight);
+            app.Host.RunUntil(() => layer.bannerBeingShown && layer.BigbannerBeingShown, 60 * 30);
         },
         // The mode screen's menu idling; the download figures come from their own run (CityDownloadBench).
         ["city-download"] = app => app.Start(MainMenuScene.SceneName),
