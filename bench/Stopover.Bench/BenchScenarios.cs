@@ -4,9 +4,9 @@ using Stopover.Game.Presentation.Lighting;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
+using Stopover.Placeholder;
 using Stopover.Sdk.Ads;
 using Stopover.Sdk.Core;
-using Stopover.Placeholder;
 
 namespace Stopover.Bench;
 
