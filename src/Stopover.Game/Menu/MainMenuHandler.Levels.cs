@@ -21,6 +21,9 @@ public sealed partial class MainMenuHandler
     /// <summary>Real seconds from the lock opening to the button becoming usable.</summary>
     public const float UnlockButtonDelay = 0.7f;
 
+    // Child of a level button: 0 its lock, 1 the "open" marker, 2 the check of a finished level.
+    private const int FinishedMarker = 2;
+
     private RoutineHandle _unlockAnimation;
     private Action? _pulseBack;
     private Action? _pulseAgain;
@@ -40,6 +43,8 @@ public sealed partial class MainMenuHandler
             if (item.ChildCount == 0) continue;
             var buttonObject = item.GetChild(0);
             var button = buttonObject.GetComponent<Button>();
+            // Only levels below the unlock key have been finished; the newest open one has not.
+            SetChildActive(buttonObject, FinishedMarker, i < unlocked);
             if (i == unlocked)
             {
                 // Back to locked first, so choosing the list again replays the whole opening.

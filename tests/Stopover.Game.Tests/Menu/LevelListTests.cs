@@ -68,6 +68,32 @@ public sealed class LevelListTests
         Assert.Equal(3, w.Menu.levelAnimated);
     }
 
+    // A check badge says "finished": only levels below the unlock key wear it, never the newest open one.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Only_finished_levels_wear_the_check_and_the_newest_open_level_shows_the_play_badge_alone(int unlocked)
+    {
+        using var w = new MenuWorld();
+        w.Host.Settings.SetInt(Keys.UnlockedLevel(GameModes.Career), unlocked);
+        w.Open();
+        w.ToModes();
+        w.Click(Career);
+        w.Run(8);
+
+        for (var level = 0; level < w.Menu.LevelCount(GameModes.Career); level++)
+        {
+            var button = w.LevelButton(GameModes.Career, level);
+            Assert.Equal(level < unlocked, button.Find("Done")!.ActiveSelf);
+            Assert.Equal(level <= unlocked, button.Find("Open")!.ActiveSelf);
+        }
+
+        // Back out and choose the list again: the replayed opening must not leave a check on the newest level.
+        w.Click("Canvas/LevelSelectionCanvas/BackOfLevelSelectionOfMode");
+        w.Click(Career);
+        Assert.False(w.LevelButton(GameModes.Career, unlocked).Find("Done")!.ActiveSelf);
+    }
+
     [Fact]
     public void Leaving_the_list_and_choosing_it_again_replays_the_glide_and_the_opening_of_the_newest_level()
     {
