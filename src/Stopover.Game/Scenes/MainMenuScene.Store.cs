@@ -52,7 +52,7 @@ public static partial class MainMenuScene
         Offer(items, "OfferRate", IconKind.Star, "Enjoying it?", "Rate the game in the store", menu.RateUsButton, "RateUsButton", "Rate", ButtonStyle.Secondary);
         Offer(items, "OfferMore", IconKind.Bus, "More games", "More driving from us", () => menu.MoreGamesFunc(links.MoreGames), "MoreGamesFunc", "Open",
             ButtonStyle.Secondary);
-        Offer(items, "OfferPrivacy", IconKind.Check, "Your privacy", "How the game treats your data", () => menu.PrivcayPolicyFun(links.PrivacyPolicy),
+        Offer(items, "OfferPrivacy", IconKind.Shield, "Your privacy", "How the game treats your data", () => menu.PrivcayPolicyFun(links.PrivacyPolicy),
             "PrivcayPolicyFun", "Read", ButtonStyle.Neutral);
         menu.Store = store;
     }

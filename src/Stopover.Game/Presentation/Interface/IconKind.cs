@@ -28,4 +28,5 @@ public enum IconKind
     Video,
     Sound,
     Music,
+    Shield,
 }

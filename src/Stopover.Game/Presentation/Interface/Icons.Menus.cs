@@ -63,4 +63,13 @@ public static partial class Icons
         p.Box(2.5f, 5f, 21.5f, 19f, 3f);
         p.Triangle(UiShape.TriangleRight, 9.5f, 8.5f, 16f, 15.5f);
     }
+
+    private static void Shield(IconPen p)
+    {
+        // A low peak on top, straight sides, then two strokes each way down to the point.
+        p.Polygon(12f, 2.5f, 19.5f, 5.5f, 19.5f, 11.5f, 16.8f, 17f, 12f, 21.5f, 7.2f, 17f, 4.5f, 11.5f, 4.5f, 5.5f);
+        // A keyhole: what the shield keeps is private.
+        p.Disc(12f, 10f, 2.3f);
+        p.Line(12f, 10.5f, 12f, 15f);
+    }
 }

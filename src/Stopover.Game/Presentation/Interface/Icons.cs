@@ -56,6 +56,7 @@ public static partial class Icons
             case IconKind.Video: Video(p); break;
             case IconKind.Sound: Sound(p); break;
             case IconKind.Music: Music(p); break;
+            case IconKind.Shield: Shield(p); break;
         }
     }
 }

@@ -48,9 +48,10 @@ public static partial class UiGalleryScene
         var kinds = Enum.GetValues<IconKind>().Where(k => k != IconKind.None).ToArray();
         for (var i = 0; i < kinds.Length; i++)
         {
-            var column = i % 4;
-            var row = i / 4;
-            var cell = new Vector2(-240f + column * 160f, -175f - row * 108f);
+            // Five to a row keeps the whole set inside the panel.
+            var column = i % 5;
+            var row = i / 5;
+            var cell = new Vector2(-240f + column * 120f, -175f - row * 108f);
             var chip = UiFactory.Image(panel, kinds[i] + "Chip", cell, new Vector2(92f, 92f), UiPalette.Blue, UiShape.RoundedRectangle, UiAnchor.Top);
             chip.CornerRadius = 24f;
             Icons.Create(chip.Owner, "Icon", kinds[i], Vector2.Zero, 60f, Color.White);
