@@ -38,23 +38,26 @@ public static partial class MainMenuScene
         MenuMotion.PopIn(play.Owner, 0.6f, 0.35f, 0.15f);
         MenuMotion.SlideIn(logo, -1100f, 0f, 0.4f);
 
-        var row = UiFactory.Rect(title, "Links", new Vector2(110f, 50f), new Vector2(900f, 112f), UiAnchor.BottomLeft).Owner;
+        var row = UiFactory.Rect(title, "Links", new Vector2(110f, 50f), new Vector2(940f, 112f), UiAnchor.BottomLeft).Owner;
         Bound(row, "StoreButton", "Shop", IconKind.Cart, menu.StoreButton, new Vector2(0f, 0f), new Vector2(250f, 100f), ButtonStyle.Confirm, UiAnchor.BottomLeft);
         Bound(row, "RateUsButton", "Rate", IconKind.Star, menu.RateUsButton, new Vector2(270f, 0f), new Vector2(200f, 100f), ButtonStyle.Secondary, UiAnchor.BottomLeft);
         var links = content.Links;
-        Bound(row, "PrivcayPolicyFun", "Privacy", IconKind.None, () => menu.PrivcayPolicyFun(links.PrivacyPolicy), new Vector2(490f, 0f),
-            new Vector2(200f, 100f), ButtonStyle.Neutral, UiAnchor.BottomLeft);
-        Bound(row, "MoreGamesFunc", "More", IconKind.Next, () => menu.MoreGamesFunc(links.MoreGames), new Vector2(710f, 0f),
+        Bound(row, "PrivcayPolicyFun", "Privacy", IconKind.Shield, () => menu.PrivcayPolicyFun(links.PrivacyPolicy), new Vector2(490f, 0f),
+            new Vector2(230f, 100f), ButtonStyle.Neutral, UiAnchor.BottomLeft);
+        Bound(row, "MoreGamesFunc", "More", IconKind.Next, () => menu.MoreGamesFunc(links.MoreGames), new Vector2(740f, 0f),
             new Vector2(200f, 100f), ButtonStyle.Neutral, UiAnchor.BottomLeft);
 
-        var promo = UiKit.Panel(title, "CrossPromoPanel", new Vector2(-60f, 60f), new Vector2(460f, 300f), anchor: UiAnchor.BottomRight).Owner;
-        UiKit.Title(promo, "PromoTitle", "More from us", new Vector2(0f, -30f), new Vector2(420f, 60f), UiAnchor.Top).FontSize = 40f;
+        // The panel grows with its buttons: the title band, one row per button, and a margin below the last.
         string[] promoNames = ["Coach Trip", "Taxi Town"];
+        const float promoFirst = 120f, promoStep = 96f, promoButton = 84f, promoMargin = 36f;
+        var promoHeight = promoFirst + (promoNames.Length - 1) * promoStep + promoButton + promoMargin;
+        var promo = UiKit.Panel(title, "CrossPromoPanel", new Vector2(-60f, 60f), new Vector2(460f, promoHeight), anchor: UiAnchor.BottomRight).Owner;
+        UiKit.Title(promo, "PromoTitle", "More from us", new Vector2(0f, -30f), new Vector2(420f, 60f), UiAnchor.Top).FontSize = 40f;
         for (var i = 0; i < promoNames.Length; i++)
         {
             var address = i < links.CrossPromo.Count ? links.CrossPromo[i] : "";
-            Bound(promo, "CrossPromo" + i, promoNames[i], IconKind.Bus, () => menu.CrossPromo(address), new Vector2(0f, -120f - i * 96f),
-                new Vector2(380f, 84f), ButtonStyle.Secondary, UiAnchor.Top);
+            Bound(promo, "CrossPromo" + i, promoNames[i], IconKind.Bus, () => menu.CrossPromo(address), new Vector2(0f, -promoFirst - i * promoStep),
+                new Vector2(380f, promoButton), ButtonStyle.Secondary, UiAnchor.Top);
         }
 
         MenuMotion.SlideIn(row, 0f, -260f, 0.35f, 0.1f);
