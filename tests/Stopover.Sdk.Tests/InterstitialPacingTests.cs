@@ -41,6 +41,19 @@ public sealed class InterstitialPacingTests
     }
 
     [Fact]
+    public void The_layer_reports_a_full_screen_ad_on_screen_from_its_opening_to_its_close()
+    {
+        using var h = AdsHarness.Start();
+        var v = h.Layer;
+        Assert.False(v.FullScreenAdOnScreen);
+        var closed = false;
+        Assert.True(v.ShowInterestitial("Interstitial", () => closed = true));
+        Assert.True(h.RunUntil(() => v.FullScreenAdOnScreen, 5));
+        Assert.True(h.RunUntil(() => closed, 10));
+        Assert.False(v.FullScreenAdOnScreen);
+    }
+
+    [Fact]
     public void No_ad_ready_refuses_logs_and_loads()
     {
         using var h = AdsHarness.Start(max: "\"fill\": { \"interstitial\": 0 }");

@@ -3,6 +3,7 @@ using Stopover.Engine.Routines;
 using Stopover.Engine.UI;
 using Stopover.Game.Vehicle.Cameras;
 using Stopover.Packages.Cameras;
+using Stopover.Packages.Vehicles;
 
 namespace Stopover.Game.Play;
 
@@ -15,8 +16,9 @@ public sealed partial class GamePlayScript
 
     protected override void OnUpdate()
     {
-        // Esc pauses a drive and resumes it, as the on-screen buttons do.
-        if (Host.Input.WasPressed(Key.Escape))
+        // Esc pauses a drive and resumes it, as the on-screen buttons do; never through a full-screen ad, which
+        // covers the pause dialog and must be closed first.
+        if (Host.Input.WasPressed(Key.Escape) && DriveSettings.Of(Host).KeysTaken?.Invoke() != true)
         {
             if (IsPaused) ResumeButton();
             else if (DriveCanvas is { ActiveInHierarchy: true }) PauseButton();

@@ -9,6 +9,8 @@ public sealed partial class GamePlayScript
     /// <summary>True between <see cref="PauseButton"/> and <see cref="ResumeButton"/>.</summary>
     public bool IsPaused { get; private set; }
 
+    private bool _mapBeforePause;
+
     public void PauseButton()
     {
         Host.Time.TimeScale = 0f;
@@ -30,6 +32,9 @@ public sealed partial class GamePlayScript
         StopGamePlaySound();
         OnPauseMusicSound();
         DriveCanvas?.SetActive(false);
+        // The map belongs to the drive: hidden with its screen, so nothing of it shows through the dialog.
+        _mapBeforePause = MiniMap is { ActiveSelf: true };
+        MiniMap?.SetActive(false);
         if (LayerFacade.DoubleBannerAds) show_Banner();
         else LayerFacade.HideBanner();
         show_BigBanner();
@@ -47,6 +52,8 @@ public sealed partial class GamePlayScript
         GamePauseCanvas?.SetActive(false);
         RadioChannelMute(false);
         DriveCanvas?.SetActive(true);
+        if (_mapBeforePause) MiniMap?.SetActive(true);
+        _mapBeforePause = false;
         GamePlayMusicSound();
         BusAudios?.SetActive(true);
         StopOnPauseSound();

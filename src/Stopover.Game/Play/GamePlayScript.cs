@@ -91,10 +91,14 @@ public sealed partial class GamePlayScript : Component
     /// <summary>The player's car controller, once the bus exists.</summary>
     public CarController? BusCar => bus is { IsAlive: true } b ? b.GetComponent<CarController>() : null;
 
+    // One cached delegate, so the scene can tell its own hook from another's when it goes.
+    private static readonly Func<bool> KeysTakenByAd = () => LayerFacade.FullScreenAdOnScreen;
+
     protected override void OnCreated()
     {
         instance = this;
         envirnment?.SetActive(true);
+        DriveSettings.Of(Host).KeysTaken = KeysTakenByAd;
     }
 
     protected override void OnEnabled()
@@ -106,5 +110,6 @@ public sealed partial class GamePlayScript : Component
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        if (DriveSettings.Of(Host).KeysTaken == KeysTakenByAd) DriveSettings.Of(Host).KeysTaken = null;
     }
 }

@@ -15,6 +15,9 @@ internal static class LayerFacade
     /// <summary>True when the layer's instance exists.</summary>
     public static bool Present => Vantiro.Instance is not null;
 
+    /// <summary>A full-screen ad covers the game: its keys (pause, driving) belong to the ad until it closes.</summary>
+    public static bool FullScreenAdOnScreen => Vantiro.Instance is { FullScreenAdOnScreen: true };
+
     public static void LogEvent(string name)
     {
         if (Vantiro.Instance is { } layer) layer.logEvent(name);

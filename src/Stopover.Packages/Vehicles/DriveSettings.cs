@@ -48,6 +48,12 @@ public sealed class DriveSettings
         }
     }
 
+    /// <summary>
+    /// When set and true, something above the drive (a full-screen ad) holds the keyboard and gamepad: the drive keys
+    /// release as if the player could not control the vehicle.
+    /// </summary>
+    public Func<bool>? KeysTaken { get; set; }
+
     /// <summary>The controller type or mobile kind changed.</summary>
     public event Action? MainControllerChanged;
 

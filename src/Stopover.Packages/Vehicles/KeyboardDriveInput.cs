@@ -9,7 +9,7 @@ namespace Stopover.Packages.Vehicles;
 /// the active player vehicle's inputs, whichever on-screen controller is chosen. Like the touch pedals, pressing the gas
 /// lowers the body's drag to <see cref="CarController.CoastingDrag"/> and releasing it restores
 /// <see cref="CarController.RollingDrag"/>, and pressing the brake plays the brake hiss. Silent while the player may
-/// not control the vehicle or an external controller drives it.
+/// not control the vehicle, an external controller drives it or <see cref="DriveSettings.KeysTaken"/> says the keys are taken.
 /// </summary>
 public sealed class KeyboardDriveInput : Component
 {
@@ -23,9 +23,10 @@ public sealed class KeyboardDriveInput : Component
 
     protected override void OnUpdate()
     {
-        var car = DriveSettings.Of(Host).ActiveVehicle;
+        var settings = DriveSettings.Of(Host);
+        var car = settings.ActiveVehicle;
         if (car is null) return;
-        if (!car.CanControl || car.ExternalController)
+        if (!car.CanControl || car.ExternalController || settings.KeysTaken?.Invoke() == true)
         {
             car.Device = default;
             if (_horn is { IsAlive: true } silent) silent.Held = false;

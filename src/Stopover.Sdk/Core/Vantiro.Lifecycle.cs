@@ -11,6 +11,12 @@ public sealed partial class Vantiro
     /// <summary>The outside services this layer talks to.</summary>
     public SimulatedServices Services => SimulatedServices.Of(Host);
 
+    /// <summary>
+    /// True while either network has a full-screen ad (interstitial, rewarded, app-open) on screen. Such an ad covers
+    /// the game and takes its keyboard as well as its pointer, so game keys must do nothing meanwhile.
+    /// </summary>
+    public bool FullScreenAdOnScreen => Services is { } s && (s.AdMob.FullScreen is not null || s.Max.FullScreen is not null);
+
     protected override void OnCreated()
     {
         if (HostSlot<Vantiro>.Get(Host) is not { IsAlive: true })

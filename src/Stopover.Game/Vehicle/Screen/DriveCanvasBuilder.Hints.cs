@@ -10,20 +10,24 @@ public static partial class DriveCanvasBuilder
     /// <summary>The hint shown before the level says anything else.</summary>
     public const string DefaultHint = "Drive to the next stop";
 
+    // The layer's banner sits at the top centre: 50 dp tall, up to about 160 of this canvas's units in 5:4 windows
+    // (the ads' canvas follows the window's height, this one keeps the whole width). The hints start below it.
+    private const float BelowBanner = -170f;
+
     private static (Text Hint, SceneObject Guidelines, Text GuidelinesText, Image Parking) BuildHints(SceneObject canvas)
     {
-        var pill = Plate(canvas, "ObjectivePanel", new Vector2(0f, -34f), new Vector2(500f, 84f), UiAnchor.Top, 42f);
+        var pill = Plate(canvas, "ObjectivePanel", new Vector2(0f, BelowBanner), new Vector2(500f, 84f), UiAnchor.Top, 42f);
         Icons.Create(pill.Owner, "Icon", IconKind.Bus, new Vector2(52f, 0f), 46f, UiPalette.Yellow, UiAnchor.Left);
         var hint = UiKit.OverlayLabel(pill.Owner, "ObjectiveHint", DefaultHint, UiType.Body, new Vector2(36f, 0f), new Vector2(400f, 70f));
         hint.Owner.AddComponent<FitText>().NormalSize = UiType.Body;
 
-        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, -262f), new Vector2(1000f, 120f), UiPalette.Grey50, UiAnchor.Top);
+        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 228f), new Vector2(1000f, 120f), UiPalette.Grey50, UiAnchor.Top);
         var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(1040f, 100f), color: UiPalette.Ink);
         guideText.Wrap = true;
         guide.Owner.SetActive(false);
 
         // Parking progress: a bar under the hint that fills while the bus stands in the bay.
-        var bay = UiFactory.Rect(canvas, "ParkingProgress", new Vector2(0f, -140f), new Vector2(500f, 74f), UiAnchor.Top);
+        var bay = UiFactory.Rect(canvas, "ParkingProgress", new Vector2(0f, BelowBanner - 106f), new Vector2(500f, 74f), UiAnchor.Top);
         var back = Plate(bay.Owner, "Back", Vector2.Zero, new Vector2(500f, 74f), radius: 37f);
         var track = UiFactory.Image(bay.Owner, "Track", new Vector2(0f, -12f), new Vector2(450f, 20f), new Color(1f, 1f, 1f, 0.18f), UiShape.RoundedRectangle);
         track.CornerRadius = 10f;
