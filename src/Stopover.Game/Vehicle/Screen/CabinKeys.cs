@@ -1,6 +1,7 @@
 using Stopover.Engine.Core;
 using Stopover.Engine.Input;
 using Stopover.Game.Play.Cabin;
+using Stopover.Packages.Vehicles;
 
 namespace Stopover.Game.Vehicle.Screen;
 
@@ -8,7 +9,7 @@ namespace Stopover.Game.Vehicle.Screen;
 /// Keyboard and gamepad on top of the cabin buttons, while the driving screen is up: E the door button, 1/2/3 the
 /// front, rear and baggage doors, I the engine, Q the radio menu (R power, 4-7 channels while it is open), M and N the
 /// left and right mirrors, K cruise control (+/- its speed); gamepad X the doors, Back the engine. Each key does what
-/// clicking its button does, sounds included.
+/// clicking its button does, sounds included; none while a full-screen ad holds the keys.
 /// </summary>
 public sealed class CabinKeys : Component
 {
@@ -20,6 +21,8 @@ public sealed class CabinKeys : Component
 
     protected override void OnUpdate()
     {
+        // A full-screen ad over the drive holds the keys until it closes.
+        if (DriveSettings.Of(Host).KeysTaken?.Invoke() == true) return;
         var input = Host.Input;
         if (Cabin is { } cabin)
         {
