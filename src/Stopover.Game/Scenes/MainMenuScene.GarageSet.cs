@@ -97,7 +97,7 @@ public static partial class MainMenuScene
         var template = BusFleet.Default[data.Vehicle];
         var bus = template.SpawnDisplay(scene, env.Transform.Position + new Vector3(0f, 0.12f, 0f), Quaternion.Identity, data.Livery);
         bus.Name = "Model";
-        var paint = template.Spec.Livery(data.Livery);
+        var paint = template.Design.Livery(data.Livery);
         bus.SetParent(holder);
         var livery = bus.GetComponent<BusLivery>();
         holder.AddComponent(new changeTextures

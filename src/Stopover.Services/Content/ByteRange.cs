@@ -18,12 +18,12 @@ internal readonly record struct ByteRange(long Start, long End)
         if (string.IsNullOrWhiteSpace(header)) return null;
         var value = header.Trim();
         if (!value.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return null;
-        var spec = value[6..].Trim();
-        if (spec.Contains(',')) return null;
-        var dash = spec.IndexOf('-');
+        var rangeText = value[6..].Trim();
+        if (rangeText.Contains(',')) return null;
+        var dash = rangeText.IndexOf('-');
         if (dash < 0) return null;
-        var first = spec[..dash].Trim();
-        var last = spec[(dash + 1)..].Trim();
+        var first = rangeText[..dash].Trim();
+        var last = rangeText[(dash + 1)..].Trim();
         if (first.Length == 0)
         {
             // "-n": the last n bytes.

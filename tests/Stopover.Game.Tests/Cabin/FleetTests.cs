@@ -18,20 +18,20 @@ public sealed class FleetTests : IDisposable
     public void The_shipped_fleet_has_five_distinct_buses_each_with_a_working_cabin()
     {
         var fleet = BusFleet.Load(BusFleet.DefaultFolder, _world.Host.Log);
-        Assert.Equal([BusKind.City, BusKind.Coach, BusKind.School, BusKind.DoubleDecker, BusKind.Electric], fleet.Select(t => t.Spec.Kind));
+        Assert.Equal([BusKind.City, BusKind.Coach, BusKind.School, BusKind.DoubleDecker, BusKind.Electric], fleet.Select(t => t.Design.Kind));
         var scene = _world.Host.Scenes.ActiveScene;
         foreach (var template in fleet)
         {
             var bus = template.Spawn(scene, new Vector3(template.Number * 20f, 0f, 0f), Quaternion.Identity);
             var controller = bus.GetComponent<PlayerController>()!;
             Assert.Equal("Player", bus.Tag);
-            Assert.Equal(template.Spec.Seats, controller.PassengerSit.Length);
-            Assert.Equal(template.Spec.LuggageSlots, controller.Luggage.Length);
+            Assert.Equal(template.Design.Seats, controller.PassengerSit.Length);
+            Assert.Equal(template.Design.LuggageSlots, controller.Luggage.Length);
             Assert.All(controller.PassengerSit, s => Assert.False(s.ActiveSelf));
             Assert.True(controller.Colliders!.ChildCount >= 2);
             Assert.NotNull(controller.leftMirror!.GetComponent<Stopover.Engine.Rendering.Camera>()!.TargetTexture);
             Assert.False(controller.CameraFacingDoorCheckPoint!.ActiveSelf);
-            Assert.Equal((int)template.Spec.Torque, controller.busEngineTorque);
+            Assert.Equal((int)template.Design.Torque, controller.busEngineTorque);
             Assert.False(controller.Car!.EngineRunning);
             Assert.Same(controller.Car, DriveSettings.Of(_world.Host).ActiveVehicle);
             foreach (var tag in new[] { CabinControls.FrontDoorTag, CabinControls.RearDoorTag, CabinControls.BaggageTag })
@@ -80,7 +80,7 @@ public sealed class FleetTests : IDisposable
     [InlineData("""{ "id": "x", "name": "X", "kind": "city", "frontAxle": -5, "liveries": [ { "name": "a", "paint": "#000000", "accent": "#FFFFFF" } ] }""", "'frontAxle/rearAxle'")]
     public void A_bad_bus_file_names_the_file_and_the_entry(string json, string expected)
     {
-        var e = Assert.Throws<FormatException>(() => BusSpecReader.Read("07-bad.json", json));
+        var e = Assert.Throws<FormatException>(() => BusDesignReader.Read("07-bad.json", json));
         Assert.StartsWith("07-bad.json", e.Message);
         Assert.Contains(expected, e.Message);
     }
@@ -91,12 +91,12 @@ public sealed class FleetTests : IDisposable
         var folder = Directory.CreateTempSubdirectory("buses").FullName;
         try
         {
-            Assert.Equal("city", Assert.Single(BusFleet.Load(folder)).Spec.Id);
+            Assert.Equal("city", Assert.Single(BusFleet.Load(folder)).Design.Id);
             File.Copy(Path.Combine(BusFleet.DefaultFolder, "01-coach.json"), Path.Combine(folder, "01-coach.json"));
             File.WriteAllText(Path.Combine(folder, "00-broken.json"), "{ nope");
             File.Copy(Path.Combine(BusFleet.DefaultFolder, "01-coach.json"), Path.Combine(folder, "02-again.json"));
             var fleet = BusFleet.Load(folder, _world.Host.Log);
-            Assert.Equal(["voyager13"], fleet.Select(t => t.Spec.Id));
+            Assert.Equal(["voyager13"], fleet.Select(t => t.Design.Id));
             Assert.Equal(0, fleet[0].Number);
         }
         finally

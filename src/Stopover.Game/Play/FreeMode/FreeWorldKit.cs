@@ -17,8 +17,8 @@ public sealed class FreeWorldKit
         detector.BusFadeMaterial = FadeMaterial;
         var index = GameConstants.selectedBus;
         if (game.vehicle.Count == 0) return;
-        var spec = game.vehicle[index >= 0 && index < game.vehicle.Count ? index : 0].Spec;
-        foreach (var livery in spec.Liveries)
+        var design = game.vehicle[index >= 0 && index < game.vehicle.Count ? index : 0].Design;
+        foreach (var livery in design.Liveries)
         {
             detector.materialbus.Add(new Material("Livery" + livery.Name, livery.Paint));
             detector.texturebus.Add(new ImageTexture(1, 1, [livery.Paint]));

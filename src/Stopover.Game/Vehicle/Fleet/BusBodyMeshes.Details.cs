@@ -8,7 +8,7 @@ internal static partial class BusBodyMeshes
 {
     private static Mesh BuildGlass(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var hw = BusGeometry.HalfWidth;
         var c = GlassTint;
@@ -47,7 +47,7 @@ internal static partial class BusBodyMeshes
 
     private static Mesh BuildAccent(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var hw = BusGeometry.HalfWidth;
         for (var side = -1; side <= 1; side += 2)
@@ -80,7 +80,7 @@ internal static partial class BusBodyMeshes
     // A stripe that runs the length of the side, broken where the right-hand doors are.
     private static void SideStripe(MeshBuilder b, BusGeometry g, int side, float y0, float y1)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var cuts = g.SideCuts(side > 0);
         for (var i = 0; i + 1 < cuts.Count; i++)
         {
@@ -95,7 +95,7 @@ internal static partial class BusBodyMeshes
 
     private static Mesh BuildTrim(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var hw = BusGeometry.HalfWidth;
         var front = s.HalfLength;
@@ -132,7 +132,7 @@ internal static partial class BusBodyMeshes
     // A coach's luggage bays between the axles: door seams and handles down both sides, louvres over the rear engine.
     private static void AddCoachBays(MeshBuilder b, BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var seam = new Color(0.1f, 0.1f, 0.11f);
         var top = s.FloorHeight - 0.05f;
         for (var side = -1; side <= 1; side += 2)
@@ -156,7 +156,7 @@ internal static partial class BusBodyMeshes
 
     private static Mesh BuildLights(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var front = s.HalfLength;
         var head = new Color(1f, 0.97f, 0.85f);

@@ -21,7 +21,7 @@ internal static partial class BusBodyMeshes
 
     private static Mesh BuildInterior(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var inner = BusGeometry.HalfWidth - Skin;
         Box(b, -inner, inner, s.FloorHeight - 0.04f, s.FloorHeight, -s.HalfLength + Skin, s.CabFront - Skin, FloorGrey);

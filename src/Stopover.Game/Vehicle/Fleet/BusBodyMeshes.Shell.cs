@@ -10,7 +10,7 @@ internal static partial class BusBodyMeshes
 
     private static Mesh BuildShell(BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var b = new MeshBuilder();
         var u = BusGeometry.Underside;
         for (var side = -1; side <= 1; side += 2)
@@ -40,7 +40,7 @@ internal static partial class BusBodyMeshes
 
     private static void AddPillars(MeshBuilder b, BusGeometry g, int side, float y0, float y1, bool lower)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var step = s.Kind == BusKind.Coach ? 1.9f : 1.3f;
         for (var z = s.CabFront - 0.9f; z > -s.HalfLength + 0.4f; z -= step)
         {
@@ -57,7 +57,7 @@ internal static partial class BusBodyMeshes
     // Rounded roof from the top of the glass to the roof line, lofted along the body and capped at both ends.
     private static void AddRoof(MeshBuilder b, BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var hw = BusGeometry.HalfWidth;
         var radius = MathF.Min(0.32f, (s.Roof - g.RoofStart) * 0.9f);
         var profile = new List<Vector2> { new(hw, g.RoofStart) };
@@ -85,7 +85,7 @@ internal static partial class BusBodyMeshes
 
     private static void AddFront(MeshBuilder b, BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var hw = BusGeometry.HalfWidth;
         var z = s.CabFront;
         // Below the windscreen, and the corner posts either side of it.
@@ -97,7 +97,7 @@ internal static partial class BusBodyMeshes
 
     private static void AddRear(MeshBuilder b, BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var hw = BusGeometry.HalfWidth;
         var z = -s.HalfLength;
         var windowBottom = g.DoubleDeck ? g.UpperBottom : s.WindowBottom + 0.45f;
@@ -111,7 +111,7 @@ internal static partial class BusBodyMeshes
     // The school bus's engine bonnet ahead of the windscreen, with its wings over the front wheels.
     private static void AddBonnet(MeshBuilder b, BusGeometry g)
     {
-        var s = g.Spec;
+        var s = g.Design;
         var z0 = s.CabFront;
         var z1 = s.HalfLength;
         Box(b, -0.95f, 0.95f, 0.55f, 1.45f, z0 - 0.02f, z1 - 0.05f, White);

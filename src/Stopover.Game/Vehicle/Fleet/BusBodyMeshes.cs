@@ -12,7 +12,7 @@ namespace Stopover.Game.Vehicle.Fleet;
 /// </summary>
 internal static partial class BusBodyMeshes
 {
-    private static readonly ConditionalWeakTable<BusSpec, BusMeshSet> Cache = [];
+    private static readonly ConditionalWeakTable<BusDesign, BusMeshSet> Cache = [];
     private static readonly Lock CacheLock = new();
 
     private static readonly Color White = Color.White;
@@ -21,13 +21,13 @@ internal static partial class BusBodyMeshes
     private static readonly Color Chrome = new(0.72f, 0.74f, 0.76f);
     private static readonly Color GlassTint = Color.White;
 
-    public static BusMeshSet For(BusSpec spec)
+    public static BusMeshSet For(BusDesign design)
     {
         lock (CacheLock)
         {
-            if (Cache.TryGetValue(spec, out var set)) return set;
-            set = Build(new BusGeometry(spec));
-            Cache.Add(spec, set);
+            if (Cache.TryGetValue(design, out var set)) return set;
+            set = Build(new BusGeometry(design));
+            Cache.Add(design, set);
             return set;
         }
     }
@@ -43,9 +43,9 @@ internal static partial class BusBodyMeshes
         Glass = BuildGlass(g),
         Lights = BuildLights(g),
         Interior = BuildInterior(g),
-        FrontDoor = BuildPassengerDoor(g.Spec.FrontDoorWidth, g.Spec.WindowTop - BusGeometry.DoorBottom - 0.02f, g.Spec.Kind == BusKind.School ? Color.FromHex("#262626") : new Color(0.22f, 0.23f, 0.25f)),
-        RearDoor = BuildPassengerDoor(g.Spec.RearDoorWidth, g.Spec.WindowTop - BusGeometry.DoorBottom - 0.02f, new Color(0.22f, 0.23f, 0.25f)),
-        Hatch = BuildHatch(g.Spec.HatchWidth, g.Spec.HatchTop - g.Spec.HatchBottom),
+        FrontDoor = BuildPassengerDoor(g.Design.FrontDoorWidth, g.Design.WindowTop - BusGeometry.DoorBottom - 0.02f, g.Design.Kind == BusKind.School ? Color.FromHex("#262626") : new Color(0.22f, 0.23f, 0.25f)),
+        RearDoor = BuildPassengerDoor(g.Design.RearDoorWidth, g.Design.WindowTop - BusGeometry.DoorBottom - 0.02f, new Color(0.22f, 0.23f, 0.25f)),
+        Hatch = BuildHatch(g.Design.HatchWidth, g.Design.HatchTop - g.Design.HatchBottom),
     };
 
     private static void Box(MeshBuilder b, float x0, float x1, float y0, float y1, float z0, float z1, Color c)

@@ -23,7 +23,7 @@ internal static class BusExterior
 
     public static void Build(SceneObject root, BusGeometry g, Material paint, Material accent, List<SceneObject> doors)
     {
-        var meshes = BusBodyMeshes.For(g.Spec);
+        var meshes = BusBodyMeshes.For(g.Design);
         Part(root, "Body", meshes.Shell, paint, Vector3.Zero);
         Part(root, "Accent", meshes.Accent, accent, Vector3.Zero);
         Part(root, "Trim", meshes.Trim, TrimMaterial, Vector3.Zero);
@@ -31,7 +31,7 @@ internal static class BusExterior
         Part(root, "Glass", meshes.Glass, GlassMaterial, Vector3.Zero);
         Part(root, "Lights", meshes.Lights, LightsMaterial, Vector3.Zero);
 
-        var s = g.Spec;
+        var s = g.Design;
         var x = BusGeometry.HalfWidth + 0.01f;
         var front = Part(root, "Door0", meshes.FrontDoor, TrimMaterial, new Vector3(x, BusGeometry.DoorBottom, s.FrontDoorZ));
         front.Tag = CabinControls.FrontDoorTag;

@@ -32,7 +32,7 @@ public static class BusFleet
     public static BusTemplate[] Load(string? folder = null, Log? log = null)
     {
         folder ??= DefaultFolder;
-        var specs = new List<BusSpec>();
+        var specs = new List<BusDesign>();
         var ids = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         Array.Sort(files, StringComparer.Ordinal);
@@ -41,9 +41,9 @@ public static class BusFleet
             var name = Path.GetFileName(path);
             try
             {
-                var spec = BusSpecReader.Read(name, File.ReadAllText(path));
-                if (!ids.Add(spec.Id)) throw new FormatException($"{name}: 'id' '{spec.Id}' is already used by another bus");
-                specs.Add(spec);
+                var design = BusDesignReader.Read(name, File.ReadAllText(path));
+                if (!ids.Add(design.Id)) throw new FormatException($"{name}: 'id' '{design.Id}' is already used by another bus");
+                specs.Add(design);
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
@@ -59,5 +59,5 @@ public static class BusFleet
     }
 
     /// <summary>The city bus the game falls back on.</summary>
-    public static BusSpec BuiltInCity { get; } = new() { Id = "city", Name = "City Bus", Kind = BusKind.City };
+    public static BusDesign BuiltInCity { get; } = new() { Id = "city", Name = "City Bus", Kind = BusKind.City };
 }

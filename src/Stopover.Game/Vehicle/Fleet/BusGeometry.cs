@@ -13,48 +13,48 @@ internal sealed class BusGeometry
     public const float ArchHalf = 0.72f;
     public const float DoorBottom = 0.42f;
 
-    public BusGeometry(BusSpec spec)
+    public BusGeometry(BusDesign design)
     {
-        Spec = spec;
-        var dd = spec.Kind == BusKind.DoubleDecker;
-        UpperBottom = dd ? spec.WindowTop + 0.5f : spec.WindowTop;
-        UpperTop = dd ? spec.Roof - 0.3f : spec.WindowTop;
-        RoofStart = dd ? UpperTop : spec.WindowTop;
-        UpperFloor = dd ? spec.WindowTop + 0.18f : float.NaN;
-        ArchTop = Underside + spec.WheelRadius * 2f + 0.12f;
-        ScreenBottom = spec.Bonnet > 0f ? 1.6f : spec.Kind == BusKind.Coach ? 1.25f : 0.95f;
-        Seats = SeatPlaces(spec);
+        Design = design;
+        var dd = design.Kind == BusKind.DoubleDecker;
+        UpperBottom = dd ? design.WindowTop + 0.5f : design.WindowTop;
+        UpperTop = dd ? design.Roof - 0.3f : design.WindowTop;
+        RoofStart = dd ? UpperTop : design.WindowTop;
+        UpperFloor = dd ? design.WindowTop + 0.18f : float.NaN;
+        ArchTop = Underside + design.WheelRadius * 2f + 0.12f;
+        ScreenBottom = design.Bonnet > 0f ? 1.6f : design.Kind == BusKind.Coach ? 1.25f : 0.95f;
+        Seats = SeatPlaces(design);
     }
 
-    public BusSpec Spec { get; }
+    public BusDesign Design { get; }
     public float UpperBottom { get; }
     public float UpperTop { get; }
     public float RoofStart { get; }
     public float UpperFloor { get; }
     public float ArchTop { get; }
     public float ScreenBottom { get; }
-    public bool DoubleDeck => Spec.Kind == BusKind.DoubleDecker;
+    public bool DoubleDeck => Design.Kind == BusKind.DoubleDecker;
 
     /// <summary>Every seat place (cushion centre, on its floor), window seats first, front to back.</summary>
     public IReadOnlyList<Vector3> Seats { get; }
 
-    public float FrontDoorBack => Spec.FrontDoorZ - Spec.FrontDoorWidth;
-    public float RearDoorBack => Spec.RearDoorZ - Spec.RearDoorWidth;
+    public float FrontDoorBack => Design.FrontDoorZ - Design.FrontDoorWidth;
+    public float RearDoorBack => Design.RearDoorZ - Design.RearDoorWidth;
 
     /// <summary>Passenger doors on the right are open holes from the door bottom to the window top.</summary>
     public bool InDoor(float z, float margin = 0f) =>
-        (z <= Spec.FrontDoorZ + margin && z >= FrontDoorBack - margin) || (z <= Spec.RearDoorZ + margin && z >= RearDoorBack - margin);
+        (z <= Design.FrontDoorZ + margin && z >= FrontDoorBack - margin) || (z <= Design.RearDoorZ + margin && z >= RearDoorBack - margin);
 
     public bool InArch(float z)
     {
-        if (MathF.Abs(z - Spec.FrontAxle) < ArchHalf || MathF.Abs(z - Spec.RearAxle) < ArchHalf) return true;
-        return Spec.TagAxle is { } t && MathF.Abs(z - t) < ArchHalf;
+        if (MathF.Abs(z - Design.FrontAxle) < ArchHalf || MathF.Abs(z - Design.RearAxle) < ArchHalf) return true;
+        return Design.TagAxle is { } t && MathF.Abs(z - t) < ArchHalf;
     }
 
     /// <summary>Breakpoints along the bus where the side changes (arches, doors, ends), sorted.</summary>
     public List<float> SideCuts(bool right)
     {
-        var cuts = new List<float> { -Spec.HalfLength, Spec.CabFront };
+        var cuts = new List<float> { -Design.HalfLength, Design.CabFront };
         foreach (var axle in Axles())
         {
             cuts.Add(axle - ArchHalf);
@@ -62,24 +62,24 @@ internal sealed class BusGeometry
         }
         if (right)
         {
-            cuts.Add(Spec.FrontDoorZ);
+            cuts.Add(Design.FrontDoorZ);
             cuts.Add(FrontDoorBack);
-            cuts.Add(Spec.RearDoorZ);
+            cuts.Add(Design.RearDoorZ);
             cuts.Add(RearDoorBack);
         }
-        cuts.RemoveAll(c => c < -Spec.HalfLength || c > Spec.CabFront);
+        cuts.RemoveAll(c => c < -Design.HalfLength || c > Design.CabFront);
         cuts.Sort();
         return cuts;
     }
 
     public IEnumerable<float> Axles()
     {
-        yield return Spec.FrontAxle;
-        yield return Spec.RearAxle;
-        if (Spec.TagAxle is { } t) yield return t;
+        yield return Design.FrontAxle;
+        yield return Design.RearAxle;
+        if (Design.TagAxle is { } t) yield return t;
     }
 
-    private List<Vector3> SeatPlaces(BusSpec s)
+    private List<Vector3> SeatPlaces(BusDesign s)
     {
         var window = new List<Vector3>();
         var aisle = new List<Vector3>();
@@ -88,7 +88,7 @@ internal sealed class BusGeometry
         return [.. window, .. aisle];
     }
 
-    private void AddDeck(BusSpec s, float floor, float front, List<Vector3> window, List<Vector3> aisle, bool lower)
+    private void AddDeck(BusDesign s, float floor, float front, List<Vector3> window, List<Vector3> aisle, bool lower)
     {
         for (var z = front; z > -s.HalfLength + 0.7f; z -= 0.85f)
         {

@@ -21,13 +21,13 @@ public sealed partial class BusTemplate
 
     private void AddCabin(SceneObject root, CarController car, List<SceneObject> doors)
     {
-        var g = new BusGeometry(Spec);
+        var g = new BusGeometry(Design);
         var controller = root.AddComponent<PlayerController>();
         controller.busEngineTorque = (int)car.EngineTorque;
-        controller.minSpeedCC = Spec.CruiseMin;
-        controller.maxSpeedCC = Spec.CruiseMax;
+        controller.minSpeedCC = Design.CruiseMin;
+        controller.maxSpeedCC = Design.CruiseMax;
         controller.SpeedTextDivider = 1;
-        controller.DefaultCruiseSpeedValue = Spec.CruiseDefault;
+        controller.DefaultCruiseSpeedValue = Design.CruiseDefault;
         controller.PassengerSit = Passengers(root, g);
         controller.Luggage = Bags(root, g);
         controller.Colliders = EntryVolumes(root, g);
@@ -40,7 +40,7 @@ public sealed partial class BusTemplate
     private SceneObject[] Passengers(SceneObject root, BusGeometry g)
     {
         var parent = root.CreateChild("Passengers");
-        var count = Math.Min(Spec.Seats, g.Seats.Count);
+        var count = Math.Min(Design.Seats, g.Seats.Count);
         var seated = new SceneObject[count];
         for (var i = 0; i < count; i++)
         {
@@ -56,12 +56,12 @@ public sealed partial class BusTemplate
     private SceneObject[] Bags(SceneObject root, BusGeometry g)
     {
         var parent = root.CreateChild("Luggage");
-        var rackY = g.DoubleDeck ? g.UpperTop - 0.1f : Spec.WindowTop - 0.08f;
-        var bags = new SceneObject[Spec.LuggageSlots];
+        var rackY = g.DoubleDeck ? g.UpperTop - 0.1f : Design.WindowTop - 0.08f;
+        var bags = new SceneObject[Design.LuggageSlots];
         for (var i = 0; i < bags.Length; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var z = Spec.FrontDoorZ - Spec.FrontDoorWidth - 0.8f - (i / 2) * 0.7f;
+            var z = Design.FrontDoorZ - Design.FrontDoorWidth - 0.8f - (i / 2) * 0.7f;
             var o = Visual(parent, "Bag" + i, PassengerMeshes.Bag(i + 2), new Vector3(side * 0.95f, rackY, z));
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
             o.SetActive(false);
@@ -86,7 +86,7 @@ public sealed partial class BusTemplate
     {
         var parent = root.CreateChild("Colliders");
         var n = 0;
-        foreach (var (front, width) in new[] { (Spec.FrontDoorZ, Spec.FrontDoorWidth), (Spec.RearDoorZ, Spec.RearDoorWidth) })
+        foreach (var (front, width) in new[] { (Design.FrontDoorZ, Design.FrontDoorWidth), (Design.RearDoorZ, Design.RearDoorWidth) })
         {
             for (var i = 0; i < VolumesPerDoor; i++)
             {
@@ -105,7 +105,7 @@ public sealed partial class BusTemplate
     private SceneObject Mirror(SceneObject root, BusGeometry g, int side)
     {
         var o = root.CreateChild(side < 0 ? "LeftMirror" : "RightMirror");
-        o.Transform.LocalPosition = new Vector3(side * (BusGeometry.HalfWidth + 0.3f), 2.05f, Spec.CabFront - 0.05f);
+        o.Transform.LocalPosition = new Vector3(side * (BusGeometry.HalfWidth + 0.3f), 2.05f, Design.CabFront - 0.05f);
         // Looking back along the side, turned a little outward as a driver sets them.
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + side * 8f * MathUtil.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 4f * MathUtil.Deg2Rad);
@@ -125,7 +125,7 @@ public sealed partial class BusTemplate
     private SceneObject DoorCamera(SceneObject root, BusGeometry g)
     {
         var o = root.CreateChild("CameraFacingDoorCheckPoint");
-        var middle = (Spec.FrontDoorZ + Spec.HatchZ - Spec.HatchWidth) * 0.5f;
+        var middle = (Design.FrontDoorZ + Design.HatchZ - Design.HatchWidth) * 0.5f;
         o.Transform.LocalPosition = new Vector3(BusGeometry.HalfWidth + 8.5f, 2.6f, middle + 1.5f);
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f - 8f * MathUtil.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 9f * MathUtil.Deg2Rad);

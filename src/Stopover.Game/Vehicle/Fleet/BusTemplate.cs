@@ -13,18 +13,18 @@ namespace Stopover.Game.Vehicle.Fleet;
 /// </summary>
 public sealed partial class BusTemplate
 {
-    public BusTemplate(BusSpec spec, int number)
+    public BusTemplate(BusDesign design, int number)
     {
-        Spec = spec;
+        Design = design;
         Number = number;
     }
 
-    public BusSpec Spec { get; }
+    public BusDesign Design { get; }
 
     /// <summary>Its place in the fleet: the garage's bus number.</summary>
     public int Number { get; }
 
-    public string Name => Spec.Name;
+    public string Name => Design.Name;
 
     /// <summary>
     /// Creates the drivable bus (tagged "Player", the active player vehicle) with its <see cref="PlayerController"/>:
@@ -34,16 +34,16 @@ public sealed partial class BusTemplate
     /// </summary>
     public SceneObject Spawn(Scene scene, Vector3 position, Quaternion rotation, int livery = -1)
     {
-        var look = Spec.Livery(livery < 0 ? GameConstants.colorIndex : livery).Look;
+        var look = Design.Livery(livery < 0 ? GameConstants.colorIndex : livery).Look;
         var doors = new List<SceneObject>();
         var car = BusBuilder.Create(scene, position, rotation, look, Frame(doors));
         var root = car.Owner;
         root.Name = "Bus";
-        car.EngineTorque = Spec.Torque;
-        car.MaxSpeedKmh = Spec.MaxSpeedKmh;
-        car.FuelCapacity = Spec.FuelCapacity;
-        car.FuelLevel = Spec.FuelCapacity;
-        car.HasBoost = Spec.HasBoost;
+        car.EngineTorque = Design.Torque;
+        car.MaxSpeedKmh = Design.MaxSpeedKmh;
+        car.FuelCapacity = Design.FuelCapacity;
+        car.FuelLevel = Design.FuelCapacity;
+        car.HasBoost = Design.HasBoost;
         car.StopEngine();
         // Build the cabin with the bus switched off, so the controller starts with every part in place.
         root.SetActive(false);
@@ -56,24 +56,24 @@ public sealed partial class BusTemplate
     public SceneObject SpawnDisplay(Scene scene, Vector3 position, Quaternion rotation, int livery = 0)
     {
         var doors = new List<SceneObject>();
-        var root = BusBuilder.CreateDisplay(scene, position, rotation, Spec.Livery(livery).Look, Frame(doors));
+        var root = BusBuilder.CreateDisplay(scene, position, rotation, Design.Livery(livery).Look, Frame(doors));
         root.Name = "BusDisplay";
         return root;
     }
 
     private BusFrame Frame(List<SceneObject> doors)
     {
-        var g = new BusGeometry(Spec);
+        var g = new BusGeometry(Design);
         return new BusFrame
         {
-            Length = Spec.Length,
-            Height = Spec.Height,
-            Mass = Spec.Mass,
-            FrontAxleZ = Spec.FrontAxle,
-            RearAxleZ = Spec.RearAxle,
-            TagAxleZ = Spec.TagAxle,
-            WheelRadius = Spec.WheelRadius,
-            CabOffset = new Vector3(0f, Spec.Kind switch { BusKind.Coach => 0.45f, BusKind.School => 0.3f, _ => 0f }, Spec.CabFront - 6f),
+            Length = Design.Length,
+            Height = Design.Height,
+            Mass = Design.Mass,
+            FrontAxleZ = Design.FrontAxle,
+            RearAxleZ = Design.RearAxle,
+            TagAxleZ = Design.TagAxle,
+            WheelRadius = Design.WheelRadius,
+            CabOffset = new Vector3(0f, Design.Kind switch { BusKind.Coach => 0.45f, BusKind.School => 0.3f, _ => 0f }, Design.CabFront - 6f),
             Exterior = (root, paint, accent) =>
             {
                 BusExterior.Build(root, g, paint, accent, doors);

@@ -6,7 +6,7 @@ namespace Stopover.Game.Vehicle.Fleet;
 /// One bus of the fleet as the data file describes it: body style and size, running gear, cabin (seats, luggage
 /// slots, cruise range) and liveries. Lengths in metres along the bus (+Z forward, origin midway, on the ground).
 /// </summary>
-public sealed record BusSpec
+public sealed record BusDesign
 {
     public required string Id { get; init; }
     public required string Name { get; init; }
@@ -57,7 +57,7 @@ public sealed record BusSpec
     public int CruiseMax { get; init; } = 80;
     public float CruiseDefault { get; init; } = 40f;
 
-    public IReadOnlyList<BusLiverySpec> Liveries { get; init; } = [new("Standard", Color.FromHex("#ECE9E2"), Color.FromHex("#1F5FA8"))];
+    public IReadOnlyList<LiveryDesign> Liveries { get; init; } = [new("Standard", Color.FromHex("#ECE9E2"), Color.FromHex("#1F5FA8"))];
 
     public float HalfLength => Length * 0.5f;
     public float Roof => 0.35f + Height;
@@ -66,5 +66,5 @@ public sealed record BusSpec
     public float CabFront => HalfLength - Bonnet;
 
     /// <summary>A livery by index, wrapping round; the first for a negative index.</summary>
-    public BusLiverySpec Livery(int index) => Liveries[index < 0 ? 0 : index % Liveries.Count];
+    public LiveryDesign Livery(int index) => Liveries[index < 0 ? 0 : index % Liveries.Count];
 }

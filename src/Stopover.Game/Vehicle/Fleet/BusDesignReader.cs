@@ -5,19 +5,19 @@ using Stopover.Engine.Core;
 namespace Stopover.Game.Vehicle.Fleet;
 
 /// <summary>
-/// Reads one bus data file (JSON, camelCase names as <see cref="BusSpec"/>'s, colours as "#RRGGBB"). Problems are
+/// Reads one bus data file (JSON, camelCase names as <see cref="BusDesign"/>'s, colours as "#RRGGBB"). Problems are
 /// reported as <see cref="FormatException"/>s naming the file and the entry.
 /// </summary>
-public static class BusSpecReader
+public static class BusDesignReader
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    public static BusSpec Read(string file, string json)
+    public static BusDesign Read(string file, string json)
     {
         using var doc = Parse(file, json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw Error(file, "(root)", "must be an object");
-        var spec = new BusSpec
+        var design = new BusDesign
         {
             Id = Text(file, root, "id"),
             Name = Text(file, root, "name"),
@@ -53,11 +53,11 @@ public static class BusSpecReader
             CruiseDefault = Number(file, root, "cruiseDefault", 40f, 5f, 140f),
             Liveries = Liveries(file, root),
         };
-        Check(file, spec);
-        return spec;
+        Check(file, design);
+        return design;
     }
 
-    private static void Check(string file, BusSpec s)
+    private static void Check(string file, BusDesign s)
     {
         var half = s.HalfLength;
         if (s.FrontAxle <= s.RearAxle || s.FrontAxle > half - 0.8f || s.RearAxle < -half + 0.8f) throw Error(file, "frontAxle/rearAxle", "axles must lie inside the body, front ahead of rear");
@@ -99,17 +99,17 @@ public static class BusSpecReader
             : throw Error(file, "kind", $"'{text}' is not one of {string.Join(", ", Enum.GetNames<BusKind>())}");
     }
 
-    private static List<BusLiverySpec> Liveries(string file, JsonElement root)
+    private static List<LiveryDesign> Liveries(string file, JsonElement root)
     {
         if (!root.TryGetProperty("liveries", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0)
             throw Error(file, "liveries", "needs at least one livery");
-        var result = new List<BusLiverySpec>();
+        var result = new List<LiveryDesign>();
         var i = 0;
         foreach (var item in list.EnumerateArray())
         {
             var entry = $"liveries[{i++}]";
             if (item.ValueKind != JsonValueKind.Object) throw Error(file, entry, "must be an object");
-            result.Add(new BusLiverySpec(Text(file, item, "name"), Colour(file, item, "paint", entry), Colour(file, item, "accent", entry)));
+            result.Add(new LiveryDesign(Text(file, item, "name"), Colour(file, item, "paint", entry), Colour(file, item, "accent", entry)));
         }
         return result;
     }
