@@ -86,5 +86,9 @@ public static class BenchScenarios
     /// <summary>Adds the extra figures of a scenario.</summary>
     public static void RegisterFigures(string name, Func<IEnumerable<(string Name, string Value, string Unit)>> measure) => Figures[name] = measure;
 
-    static BenchScenarios() => CareerRun.Register();
+    static BenchScenarios()
+    {
+        CareerRun.Register();
+        ModeRuns.Register();
+    }
 }
