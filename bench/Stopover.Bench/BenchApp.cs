@@ -44,7 +44,7 @@ public static class BenchApp
         var figures = new List<(string Name, string Value, string Unit)>();
         if (!RunHeadless(start, options.Seconds, figures)) return 1;
         figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));
-        if (options.Window && !RunWindow(start, options.Seconds, figures, stderr)) return 1;
+        if (options.Window && !RunWindow(start, options, figures, stderr)) return 1;
 
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -71,8 +71,9 @@ public static class BenchApp
         return app.Host.ExceptionCount == 0 || Fail(app.Host);
     }
 
-    private static bool RunWindow(Action<AppComposition> start, double seconds, List<(string, string, string)> figures, TextWriter stderr)
+    private static bool RunWindow(Action<AppComposition> start, BenchOptions options, List<(string, string, string)> figures, TextWriter stderr)
     {
+        var seconds = options.Seconds;
         var opened = Stopwatch.StartNew();
         // Unpaced, so frame times are the work of a frame rather than the frame cap.
         var window = RaylibBackend.TryCreate(new RaylibBackendOptions { TargetFps = 0, VSync = false }, out var error);
@@ -94,7 +95,8 @@ public static class BenchApp
         app.Host.Step(app.Host.Backend.EndFrame());
         var firstFrameMs = loading.Elapsed.TotalMilliseconds;
         sampler.WarmUp(WarmUpFrames);
-        var scene = sampler.Measure(seconds);
+        var bare = options.Bare ? BareRun.Measure(app.Host, window, sampler, seconds, options.BareShots) : null;
+        var scene = bare?.Engine ?? sampler.Measure(seconds);
         // The same view standing still: what drawing costs without the simulation moving anything.
         app.Host.Time.TimeScale = 0f;
         sampler.WarmUp(30);
@@ -105,6 +107,16 @@ public static class BenchApp
         figures.Add(("empty-frame-ms-median", Format(empty.MedianMs, "0.00"), "ms"));
         figures.Add(("frame-ms-median", Format(scene.MedianMs, "0.00"), "ms"));
         figures.Add(("frozen-frame-ms-median", Format(frozen.MedianMs, "0.00"), "ms"));
+        if (bare is not null)
+        {
+            var bareMs = FrameSampler.Median(bare.BareMs);
+            figures.Add(("bare-frame-ms-median", Format(bareMs, "0.00"), "ms"));
+            figures.Add(("bare-ratio", Format(scene.MedianMs / bareMs, "0.00"), "x"));
+            figures.Add(("bare-draw-calls", Format(bare.DrawCallsPerFrame, "0"), "calls"));
+            figures.Add(("bare-views-per-frame", Format(bare.ViewsPerFrame, "0.00"), "views"));
+            figures.Add(("bare-captured-frames", Format(bare.CycleFrames, "0"), "frames"));
+            figures.Add(("bare-pixels-differing", Format(bare.DifferingPixels * 100, "0.000"), "%"));
+        }
         figures.Add(("draw-calls", Format(scene.DrawCallsPerFrame, "0"), "calls"));
         figures.Add(("views-per-frame", Format(scene.Frames == 0 ? 0 : (double)scene.Drawn.Views / scene.Frames, "0.00"), "views"));
         figures.Add(("draw-calls-per-view", Format(scene.PerView(scene.Drawn.DrawCalls), "0"), "calls"));

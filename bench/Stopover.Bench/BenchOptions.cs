@@ -2,20 +2,28 @@ using System.Globalization;
 
 namespace Stopover.Bench;
 
-/// <summary>The benchmark's command line: SCENARIO [--window] [--seconds S], or --micro [BenchmarkDotNet arguments].</summary>
+/// <summary>The benchmark's command line: SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S], or --micro [BenchmarkDotNet arguments].</summary>
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window] [--seconds S]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
+          --bare        with --window: capture the scene's draw list and replay it with plain raylib calls beside
+                        the engine's frames (bare-frame-ms-median, bare-ratio)
+          --bare-shots PREFIX  with --bare: write the engine's and the replay's picture as PREFIX-engine.png and
+                        PREFIX-bare.png
           --seconds S   measuring time per phase, seconds (default 3)
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 
     public string Scenario { get; init; } = "";
     public bool Window { get; init; }
+    public bool Bare { get; init; }
+
+    /// <summary>Path prefix for the engine's and the bare replay's pictures; null writes none.</summary>
+    public string? BareShots { get; init; }
     public double Seconds { get; init; } = 3;
     public bool Micro { get; init; }
 
@@ -35,6 +43,18 @@ public sealed record BenchOptions
                     return true;
                 case "--window":
                     options = options with { Window = true };
+                    break;
+                case "--bare":
+                    options = options with { Bare = true };
+                    break;
+                case "--bare-shots":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith('-') || args[i + 1].Length == 0)
+                    {
+                        error = "--bare-shots needs a path prefix";
+                        return false;
+                    }
+                    options = options with { BareShots = args[i + 1] };
+                    i++;
                     break;
                 case "--seconds":
                     if (i + 1 >= args.Count || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || s > 3600)
@@ -58,6 +78,11 @@ public sealed record BenchOptions
         if (options.Scenario.Length == 0)
         {
             error = "name a scenario";
+            return false;
+        }
+        if ((options.Bare && !options.Window) || (options.BareShots is not null && !options.Bare))
+        {
+            error = options.Bare ? "--bare replays in the window: add --window" : "--bare-shots needs --bare";
             return false;
         }
         return true;

@@ -65,6 +65,24 @@ public sealed class FrameSampler(GameHost host)
         };
     }
 
+    /// <summary>Several stretches of the same scene as one sample.</summary>
+    public static Sample Combine(IReadOnlyList<Sample> samples)
+    {
+        var drawn = (0L, 0L, 0L, 0L);
+        var main = (0L, 0L, 0L);
+        foreach (var s in samples)
+        {
+            drawn = (drawn.Item1 + s.Drawn.Views, drawn.Item2 + s.Drawn.DrawCalls, drawn.Item3 + s.Drawn.Triangles, drawn.Item4 + s.Drawn.Vertices);
+            main = (main.Item1 + s.Main.Views, main.Item2 + s.Main.DrawCalls, main.Item3 + s.Main.Vertices);
+        }
+        return new Sample(samples.Sum(s => s.Frames), samples.Sum(s => s.WallSeconds), samples.Sum(s => s.SimulatedSeconds),
+            samples.Sum(s => s.AllocatedBytes), [.. samples.SelectMany(s => s.FrameMs)])
+        {
+            Drawn = drawn,
+            Main = main,
+        };
+    }
+
     public static double Median(double[] values)
     {
         if (values.Length == 0) return double.NaN;

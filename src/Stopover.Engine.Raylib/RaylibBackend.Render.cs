@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stopover.Engine.Hosting;
+using Stopover.Engine.Raylib.Capture;
 using Stopover.Engine.Raylib.Gpu;
 using Stopover.Engine.Rendering;
 using EngineMaterial = Stopover.Engine.Rendering.Material;
@@ -37,6 +38,7 @@ public sealed partial class RaylibBackend
         }
         SortCameras(world.Cameras);
         var frame = host.Time.FrameCount;
+        BeginCapture(frame);
         foreach (var camera in _sorted)
         {
             if (camera.TargetTexture is not { } texture || !camera.IsDueAt(frame)) continue;
@@ -45,15 +47,19 @@ public sealed partial class RaylibBackend
             if (camera.TargetTexture is { } target)
             {
                 _currentTarget = target;
-                Rl.BeginTextureMode(_textures.GetTarget(target));
+                var gpuTarget = _textures.GetTarget(target);
+                Rl.BeginTextureMode(gpuTarget);
+                _capture?.Add(new CapturedOp { Kind = CapturedOpKind.BeginTarget, Target = gpuTarget });
                 DrawView(camera, world, target.Width, target.Height, target.Width / (float)Math.Max(1, target.Height));
                 Rl.EndTextureMode();
+                _capture?.Add(new CapturedOp { Kind = CapturedOpKind.EndTarget });
                 _currentTarget = null;
             }
             camera.MarkRendered(frame);
             if (!_replay) camera.RaisePostRender();
         }
         DrawWindow(host, frame);
+        EndCapture();
         _renderedOnce = true;
     }
 
@@ -63,10 +69,16 @@ public sealed partial class RaylibBackend
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
         Rl.ClearBackground(Raylib_cs.Color.Black);
+        _capture?.Add(new CapturedOp { Kind = CapturedOpKind.Clear, Color = Raylib_cs.Color.Black });
         // The views keep the window's aspect even when drawn at a render resolution of another shape.
         var aspect = width / (float)Math.Max(1, height);
         var (viewWidth, viewHeight) = (width, height);
         var scaled = BeginSceneTarget(host, ref viewWidth, ref viewHeight);
+        if (scaled && _capture is { } capture)
+        {
+            capture.Add(new CapturedOp { Kind = CapturedOpKind.BeginTarget, Target = _sceneTarget });
+            capture.Add(new CapturedOp { Kind = CapturedOpKind.Clear, Color = Raylib_cs.Color.Black });
+        }
         foreach (var camera in _sorted)
         {
             if (camera.TargetTexture is not null) continue;
@@ -78,22 +90,35 @@ public sealed partial class RaylibBackend
             camera.MarkRendered(frame);
             camera.RaisePostRender();
         }
-        if (scaled) EndSceneTarget(width, height);
+        if (scaled)
+        {
+            EndSceneTarget(width, height);
+            _capture?.Add(new CapturedOp { Kind = CapturedOpKind.StretchScene, Target = _sceneTarget, Width = width, Height = height });
+        }
         DrawInterface(host, width, height);
     }
 
     private void DrawView(Camera camera, RenderWorld world, int width, int height, float aspect)
     {
-        if (camera.ClearBackground) Rl.ClearBackground(RlColor.From(camera.BackgroundColor));
+        _capture?.BeginView(camera, camera.TargetTexture, width, height);
+        if (camera.ClearBackground)
+        {
+            var background = RlColor.From(camera.BackgroundColor);
+            Rl.ClearBackground(background);
+            _capture?.Add(new CapturedOp { Kind = CapturedOpKind.Clear, Color = background });
+        }
         world.Collect(camera, aspect, _queue);
 
         // A mirrored view turns every triangle round: cull the other side while it draws.
-        Rlgl.SetCullFace(world.InvertCulling ? 0 : 1);
+        var cullFace = world.InvertCulling ? 0 : 1;
+        Rlgl.SetCullFace(cullFace);
+        _capture?.Add(new CapturedOp { Kind = CapturedOpKind.CullFace, Number = cullFace });
         Begin3D(camera, aspect);
         _lit.SetView(camera.Transform.Position, world);
         _litRich?.SetView(camera.Transform.Position, world);
-        DrawItems(_queue.Opaque, world.Stats);
+        DrawItems(_queue.Opaque, world.Stats, transparent: false);
         Rl.EndMode3D();
+        _capture?.Add(new CapturedOp { Kind = CapturedOpKind.End3D });
 
         if (camera.ClearBackground && world.Settings.Sky != SkyMode.SolidColor)
         {
@@ -109,35 +134,42 @@ public sealed partial class RaylibBackend
         {
             Begin3D(camera, aspect);
             Rlgl.DisableDepthMask();
-            DrawItems(_queue.Transparent, world.Stats);
+            _capture?.Add(new CapturedOp { Kind = CapturedOpKind.DepthMask, Number = 0 });
+            DrawItems(_queue.Transparent, world.Stats, transparent: true);
             Rlgl.EnableDepthMask();
+            _capture?.Add(new CapturedOp { Kind = CapturedOpKind.DepthMask, Number = 1 });
             Rl.EndMode3D();
+            _capture?.Add(new CapturedOp { Kind = CapturedOpKind.End3D });
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         // Drawing a reflecting surface leaves its texture unit active; 2D drawing samples unit 0.
         Rlgl.ActiveTextureSlot(0);
+        _capture?.Add(new CapturedOp { Kind = CapturedOpKind.EndView });
         if (_replay) return;
         world.Stats.RecordView();
         world.Stats.RecordCulled(_queue.Culled);
     }
 
     // BeginMode3D with our own matrices (raylib's are the transpose of System.Numerics' row-vector ones).
-    private static void Begin3D(Camera camera, float aspect)
+    private void Begin3D(Camera camera, float aspect)
     {
+        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix(aspect));
+        var view = Matrix4x4.Transpose(camera.ViewMatrix);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
+        Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
+        _capture?.Add(new CapturedOp { Kind = CapturedOpKind.Begin3D, Matrix = projection, Matrix2 = view });
     }
 
-    private void DrawItems(List<DrawItem> items, RenderStats stats)
+    private void DrawItems(List<DrawItem> items, RenderStats stats, bool transparent)
     {
         EngineMaterial? current = null;
         var currentVersion = -1;
@@ -155,7 +187,10 @@ public sealed partial class RaylibBackend
                 lit = _litRich is not null && (viewLit || reflection is not null) ? _litRich : _lit;
                 lit.SetMaterial(current, texture, flipY, reflection);
             }
-            Rl.DrawMesh(_meshes.Get(item.Mesh), lit.Material, Matrix4x4.Transpose(item.World));
+            var mesh = _meshes.Get(item.Mesh);
+            var transform = Matrix4x4.Transpose(item.World);
+            Rl.DrawMesh(mesh, lit.Material, transform);
+            _capture?.Draw(new CapturedDraw(item.Mesh, item.Material, item.World, transparent), lit.Shader, mesh, transform);
             if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount, item.Mesh.VertexCount);
         }
     }
@@ -174,6 +209,7 @@ public sealed partial class RaylibBackend
         var commands = InterfaceCommands(host, width, height);
         _ui.Draw(commands);
         _ui.Draw(OverlayCommands);
+        _capture?.RecordInterface(commands, OverlayCommands);
         if (!_replay) host.Rendering.Stats.RecordUiCommands(commands.Count + OverlayCommands.Count);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stopover.Engine.Raylib.Capture;
 using Stopover.Engine.Rendering;
 using EngineMaterial = Stopover.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
@@ -46,6 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RlMaterial Material => _material;
 
+    /// <summary>While set, every uniform and material map this shader sets is recorded there too.</summary>
+    public FrameCapture? Capture { get; set; }
+
     /// <summary>Compiles the shader; null (with a reason) when the driver rejects it.</summary>
     /// <summary>Loads the plain lit shader, or with <paramref name="rich"/> the one with point lights and reflections.</summary>
     public static LitShader? TryLoad(out string error, bool rich = false)
@@ -85,23 +89,36 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Rl.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, _points.Count);
             Rl.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec4, _points.Count);
+            Capture?.Uniform(Shader, _pointPos, _pointPositions.AsSpan(0, _points.Count));
+            Capture?.Uniform(Shader, _pointColor, _pointColors.AsSpan(0, _points.Count));
         }
-        if (_pointCount >= 0) Rl.SetShaderValue(Shader, _pointCount, _points.Count, ShaderUniformDataType.Int);
+        if (_pointCount >= 0)
+        {
+            Rl.SetShaderValue(Shader, _pointCount, _points.Count, ShaderUniformDataType.Int);
+            Capture?.Uniform(Shader, _pointCount, _points.Count);
+        }
     }
 
     /// <summary>Binds a material; <paramref name="reflection"/> is its "_ReflectionTex" when it may sample one.</summary>
     public void SetMaterial(EngineMaterial material, Texture2D texture, bool flipY, Texture2D? reflection)
     {
         var c = material.Color;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(c.WithAlpha(material.Opacity));
+        var albedo = RlColor.From(c.WithAlpha(material.Opacity));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = albedo;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Set(_emission, RlColor.Rgb(material.EffectiveEmission));
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection ?? default;
+        Capture?.Add(new CapturedOp { Kind = CapturedOpKind.Material, Shader = Shader, Color = albedo, Texture = texture, Texture2 = reflection ?? default });
         Set(_reflOn, reflection is null ? 0f : 1f);
         if (reflection is not null)
         {
             Set(_reflStrength, Math.Clamp(material.GetFloat("_Alpha", 1f), 0f, 1f));
-            if (_reflMatrix >= 0) Rl.SetShaderValueMatrix(Shader, _reflMatrix, Matrix4x4.Transpose(material.GetMatrix(EngineMaterial.ReflectionProjection)));
+            if (_reflMatrix >= 0)
+            {
+                var projection = Matrix4x4.Transpose(material.GetMatrix(EngineMaterial.ReflectionProjection));
+                Rl.SetShaderValueMatrix(Shader, _reflMatrix, projection);
+                Capture?.Uniform(Shader, _reflMatrix, projection);
+            }
             var scale = material.GetVector("_ProjScale");
             Set(_reflScale, scale == Vector4.Zero ? Vector3.One : new Vector3(scale.X, scale.Y, scale.Z));
         }
@@ -111,12 +128,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void Set(int loc, Vector3 v)
     {
-        if (loc >= 0) Rl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc < 0) return;
+        Rl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        Capture?.Uniform(Shader, loc, v);
     }
 
     private void Set(int loc, float v)
     {
-        if (loc >= 0) Rl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        if (loc < 0) return;
+        Rl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        Capture?.Uniform(Shader, loc, v);
     }
 
     public void Dispose()

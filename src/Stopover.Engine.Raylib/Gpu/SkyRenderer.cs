@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stopover.Engine.Core;
+using Stopover.Engine.Raylib.Capture;
 using Stopover.Engine.Rendering;
 using EngineColor = Stopover.Engine.Core.Color;
 
@@ -29,6 +30,9 @@ internal sealed class SkyRenderer : IDisposable
         _fogColor = Rl.GetShaderLocation(shader, "fogColor");
         _fogOn = Rl.GetShaderLocation(shader, "fogOn");
     }
+
+    /// <summary>While set, every uniform and the sky quad are recorded there too.</summary>
+    public FrameCapture? Capture { get; set; }
 
     public static SkyRenderer? TryLoad(out string error)
     {
@@ -64,7 +68,9 @@ internal sealed class SkyRenderer : IDisposable
         Set(_horizon, RlColor.Rgb(horizon));
         Set(_bottom, RlColor.Rgb(bottom));
         var tint = material?.Color ?? EngineColor.White;
-        Rl.SetShaderValue(_shader, _tint, new Vector4(tint.R, tint.G, tint.B, 1f), ShaderUniformDataType.Vec4);
+        var tintValue = new Vector4(tint.R, tint.G, tint.B, 1f);
+        Rl.SetShaderValue(_shader, _tint, tintValue, ShaderUniformDataType.Vec4);
+        Capture?.Uniform(_shader, _tint, tintValue);
         Set(_usePanorama, panorama.Id != 0 ? 1f : 0f);
         Set(_rotation, (material?.GetFloat("_Rotation") ?? 0f) / 360f);
         Set(_sunDir, -world.SunDirection);
@@ -78,16 +84,21 @@ internal sealed class SkyRenderer : IDisposable
         else
             Rl.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Rl.EndShaderMode();
+        Capture?.Add(new CapturedOp { Kind = CapturedOpKind.Sky, Shader = _shader, Texture = panorama, Width = width, Height = height });
     }
 
     private void Set(int loc, Vector3 v)
     {
-        if (loc >= 0) Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc < 0) return;
+        Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+        Capture?.Uniform(_shader, loc, v);
     }
 
     private void Set(int loc, float v)
     {
-        if (loc >= 0) Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
+        if (loc < 0) return;
+        Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
+        Capture?.Uniform(_shader, loc, v);
     }
 
     public void Dispose() => Rl.UnloadShader(_shader);
