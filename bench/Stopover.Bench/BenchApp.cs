@@ -42,7 +42,7 @@ public static class BenchApp
         }
 
         var figures = new List<(string Name, string Value, string Unit)>();
-        if (!RunHeadless(start, options.Seconds, figures)) return 1;
+        if (!RunHeadless(start, options, figures)) return 1;
         figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));
         if (options.Window && !RunWindow(start, options, figures, stderr)) return 1;
 
@@ -53,10 +53,12 @@ public static class BenchApp
         return 0;
     }
 
-    private static bool RunHeadless(Action<AppComposition> start, double seconds, List<(string, string, string)> figures)
+    private static bool RunHeadless(Action<AppComposition> start, BenchOptions options, List<(string, string, string)> figures)
     {
+        var seconds = options.Seconds;
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
         start(app);
+        BenchView.Apply(app, options);
         app.Host.Step(app.Host.Backend.EndFrame());
         // From process start: what a player waits for, runtime start-up and JIT included.
         var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -92,6 +94,7 @@ public static class BenchApp
 
         var loading = Stopwatch.StartNew();
         start(app);
+        BenchView.Apply(app, options);
         app.Host.Step(app.Host.Backend.EndFrame());
         var firstFrameMs = loading.Elapsed.TotalMilliseconds;
         sampler.WarmUp(WarmUpFrames);

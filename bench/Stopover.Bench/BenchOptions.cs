@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stopover.Packages.Cameras;
 
 namespace Stopover.Bench;
 
@@ -6,7 +7,7 @@ namespace Stopover.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
@@ -15,6 +16,8 @@ public sealed record BenchOptions
           --bare-shots PREFIX  with --bare: write the engine's and the replay's picture as PREFIX-engine.png and
                         PREFIX-bare.png
           --seconds S   measuring time per phase, seconds (default 3)
+          --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
+          --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 
@@ -26,6 +29,12 @@ public sealed record BenchOptions
     public string? BareShots { get; init; }
     public double Seconds { get; init; } = 3;
     public bool Micro { get; init; }
+
+    /// <summary>The driving camera's view for gameplay scenarios; null keeps the scenario's own.</summary>
+    public CameraView? View { get; init; }
+
+    /// <summary>Gameplay scenarios without their extra views: mirrors down, reflection off.</summary>
+    public bool NoMirrors { get; init; }
 
     /// <summary>Arguments after --micro, handed to BenchmarkDotNet.</summary>
     public IReadOnlyList<string> MicroArgs { get; init; } = [];
@@ -54,6 +63,18 @@ public sealed record BenchOptions
                         return false;
                     }
                     options = options with { BareShots = args[i + 1] };
+                    i++;
+                    break;
+                case "--no-mirrors":
+                    options = options with { NoMirrors = true };
+                    break;
+                case "--view":
+                    if (i + 1 >= args.Count || !TryParseView(args[i + 1], out var view))
+                    {
+                        error = "--view needs chase or driver";
+                        return false;
+                    }
+                    options = options with { View = view };
                     i++;
                     break;
                 case "--seconds":
@@ -86,5 +107,11 @@ public sealed record BenchOptions
             return false;
         }
         return true;
+    }
+
+    private static bool TryParseView(string text, out CameraView view)
+    {
+        view = text switch { "chase" => CameraView.Chase, "driver" => CameraView.Driver, _ => (CameraView)(-1) };
+        return view is CameraView.Chase or CameraView.Driver;
     }
 }
