@@ -41,6 +41,7 @@ public static class BenchApp
             return 2;
         }
 
+        AllocationTrace.Output = options.AllocTrace ? stdout : null;
         var figures = new List<(string Name, string Value, string Unit)>();
         if (!RunHeadless(start, options, figures)) return 1;
         figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));

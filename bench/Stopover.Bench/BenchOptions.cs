@@ -7,7 +7,7 @@ namespace Stopover.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
@@ -18,6 +18,7 @@ public sealed record BenchOptions
           --seconds S   measuring time per phase, seconds (default 3)
           --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
           --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
+          --alloc-trace level runs print each allocating driving frame, by phase and component
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 
@@ -35,6 +36,9 @@ public sealed record BenchOptions
 
     /// <summary>Gameplay scenarios without their extra views: mirrors down, reflection off.</summary>
     public bool NoMirrors { get; init; }
+
+    /// <summary>Level runs print every driving frame that allocated, with its bytes by phase and component.</summary>
+    public bool AllocTrace { get; init; }
 
     /// <summary>Arguments after --micro, handed to BenchmarkDotNet.</summary>
     public IReadOnlyList<string> MicroArgs { get; init; } = [];
@@ -67,6 +71,9 @@ public sealed record BenchOptions
                     break;
                 case "--no-mirrors":
                     options = options with { NoMirrors = true };
+                    break;
+                case "--alloc-trace":
+                    options = options with { AllocTrace = true };
                     break;
                 case "--view":
                     if (i + 1 >= args.Count || !TryParseView(args[i + 1], out var view))

@@ -81,6 +81,8 @@ public static class LevelRun
         var frames = 0;
         var start = host.Time.TimeDouble;
         var gcBefore = GC.CollectionCount(0);
+        var trace = AllocationTrace.Output is null ? null : new AllocationTrace();
+        host.Probe = trace;
         while (frames < MaxFrames && !plan.Finished())
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -93,6 +95,7 @@ public static class LevelRun
             drivingBytes += bytes;
             worstBytes = Math.Max(worstBytes, bytes);
             if (bytes > 0) allocatingFrames++;
+            if (trace is { FrameBytes: > 0 }) trace.Write(AllocationTrace.Output!, plan.Name, host.Time.TimeDouble - start);
         }
         wall.Stop();
         var simulated = host.Time.TimeDouble - start;

@@ -1,3 +1,4 @@
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Physics;
 
 namespace Stopover.Engine.Core;
@@ -20,9 +21,9 @@ public abstract partial class Component
     internal bool ReceivesTriggers => Hooks.Has(HookSet.Triggers);
     internal bool ReceivesCollisions => Hooks.Has(HookSet.Collisions);
 
-    internal void InvokeTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception e) { Host.ReportException(this, e); } }
-    internal void InvokeTriggerStay(Collider other) { try { OnTriggerStay(other); } catch (Exception e) { Host.ReportException(this, e); } }
-    internal void InvokeTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) { Host.ReportException(this, e); } }
-    internal void InvokeCollisionEnter(Collision c) { try { OnCollisionEnter(c); } catch (Exception e) { Host.ReportException(this, e); } }
-    internal void InvokeCollisionExit(Collision c) { try { OnCollisionExit(c); } catch (Exception e) { Host.ReportException(this, e); } }
+    internal void InvokeTriggerEnter(Collider other) { Host.Probe?.Enter(FramePhase.Physics, this); try { OnTriggerEnter(other); } catch (Exception e) { Host.ReportException(this, e); } }
+    internal void InvokeTriggerStay(Collider other) { Host.Probe?.Enter(FramePhase.Physics, this); try { OnTriggerStay(other); } catch (Exception e) { Host.ReportException(this, e); } }
+    internal void InvokeTriggerExit(Collider other) { Host.Probe?.Enter(FramePhase.Physics, this); try { OnTriggerExit(other); } catch (Exception e) { Host.ReportException(this, e); } }
+    internal void InvokeCollisionEnter(Collision c) { Host.Probe?.Enter(FramePhase.Physics, this); try { OnCollisionEnter(c); } catch (Exception e) { Host.ReportException(this, e); } }
+    internal void InvokeCollisionExit(Collision c) { Host.Probe?.Enter(FramePhase.Physics, this); try { OnCollisionExit(c); } catch (Exception e) { Host.ReportException(this, e); } }
 }

@@ -1,4 +1,5 @@
 using Stopover.Engine.Core;
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Timing;
 
 namespace Stopover.Engine.Hosting;
@@ -25,13 +26,22 @@ public sealed partial class GameHost
     /// <summary>Fixed steps run in the current frame.</summary>
     public int FixedStepsThisFrame { get; private set; }
 
+    /// <summary>
+    /// Told where each frame's work goes, phase by phase and hook by hook (benches tracing allocations); null, the
+    /// default, costs a null check per hook.
+    /// </summary>
+    public IFrameProbe? Probe { get; set; }
+
     // Frame order; the main-thread queue drains once clocks and simulated timers have moved on.
     private void RunFrame(double realSeconds)
     {
         _current = this;
         InFrame = true;
+        var probe = Probe;
+        probe?.BeginFrame();
         try
         {
+            probe?.Enter(FramePhase.Begin, null);
             Backend.PollInput(Input.Feed);
             Input.BeginFrame();
             AdvanceSimulatedDate(realSeconds);
@@ -40,24 +50,36 @@ public sealed partial class GameHost
             if (Backend.CloseRequested) Quit();
 
             RunFixedSteps();
+            probe?.Enter(FramePhase.FirstFrame, null);
             Behaviours.RunFirstFrames();
 
+            probe?.Enter(FramePhase.Interface, null);
             Ui.ProcessInput();
+            probe?.Enter(FramePhase.Update, null);
             Behaviours.RunUpdate();
+            probe?.Enter(FramePhase.Tweens, null);
             Tweens.Update(Time.DeltaTimeDouble, Time.UnscaledDeltaTimeDouble);
+            probe?.Enter(FramePhase.Routines, null);
             Routines.RunFramePass();
+            probe?.Enter(FramePhase.FirstFrame, null);
             Behaviours.RunFirstFrames(); // components enabled since the frame update start before their late update
+            probe?.Enter(FramePhase.LateUpdate, null);
             Behaviours.RunLateUpdate();
+            probe?.Enter(FramePhase.Audio, null);
             Audio.Update();
 
+            probe?.Enter(FramePhase.Render, null);
             Physics.Interpolate(FixedStepAlpha);
             Backend.Render(this);
+            probe?.Enter(FramePhase.EndOfFrameRoutines, null);
             Routines.RunEndOfFrame();
+            probe?.Enter(FramePhase.End, null);
             EndOfFrame();
         }
         finally
         {
             InFrame = false;
+            probe?.EndFrame();
         }
     }
 
@@ -106,12 +128,16 @@ public sealed partial class GameHost
         while (GameClock.Reached(_fixedAccumulator, step) && n < MaxFixedStepsPerFrame)
         {
             // Components enabled in an earlier step of this frame (or since the last frame) start first.
+            Probe?.Enter(FramePhase.FirstFrame, null);
             Behaviours.RunFirstFrames();
             Time.InFixedStep = true;
             try
             {
+                Probe?.Enter(FramePhase.FixedUpdate, null);
                 Behaviours.RunFixedUpdate();
+                Probe?.Enter(FramePhase.Physics, null);
                 Physics.Step(step);
+                Probe?.Enter(FramePhase.PhysicsRoutines, null);
                 Routines.RunEndOfPhysicsStep();
             }
             finally

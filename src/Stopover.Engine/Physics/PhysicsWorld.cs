@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _dispatching = false;
         }
+        _host.Probe?.Enter(Diagnostics.FramePhase.Physics, null);
         if (_parked.Count > 0) ReturnParked();
     }
 

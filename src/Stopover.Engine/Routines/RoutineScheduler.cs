@@ -75,13 +75,13 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Frame pass: next-frame, game-seconds, real-seconds, until and routine waits.</summary>
-    internal void RunFramePass() => Run(_frameWaits, frame: true);
+    internal void RunFramePass() => Run(_frameWaits, frame: true, FramePhase.Routines);
 
-    internal void RunEndOfFrame() => Run(_endOfFrame, frame: false);
+    internal void RunEndOfFrame() => Run(_endOfFrame, frame: false, FramePhase.EndOfFrameRoutines);
 
-    internal void RunEndOfPhysicsStep() => Run(_endOfPhysics, frame: false);
+    internal void RunEndOfPhysicsStep() => Run(_endOfPhysics, frame: false, FramePhase.PhysicsRoutines);
 
-    private void Run(List<Routine> list, bool frame)
+    private void Run(List<Routine> list, bool frame, FramePhase phase)
     {
         if (list.Count == 0) return;
         _resuming.Clear();
@@ -90,6 +90,7 @@ public sealed class RoutineScheduler
         foreach (var r in _resuming)
         {
             if (!r.Active) { Recycle(r); continue; }
+            r.Owner?.Host.Probe?.Enter(phase, r.Owner);
             if (frame && !Ready(r)) { list.Add(r); continue; }
             Step(r);
         }
