@@ -1,3 +1,4 @@
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Routines;
 
@@ -93,7 +94,9 @@ public abstract partial class Component
         {
             IsCreated = true;
             _creating = true;
-            try { Guard(OnCreated); }
+            // Inline: a method-group delegate of a virtual hook allocates, on every object's first activation.
+            try { OnCreated(); }
+            catch (Exception e) { Host.ReportException(this, e); }
             finally { _creating = false; }
             if (!IsAlive || !_owner!.ActiveInHierarchy || !_enabled)
             {
@@ -117,7 +120,7 @@ public abstract partial class Component
     {
         _running = true;
         Host.Behaviours.Register(this);
-        // Inline rather than through Guard: pooled objects are switched on and off every frame.
+        // Inline rather than through a delegate: pooled objects are switched on and off every frame.
         try { OnEnabled(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
@@ -136,7 +139,11 @@ public abstract partial class Component
         if (!IsAlive) return;
         if (_running) Stop();
         if (RoutineCount > 0) Host.Routines.StopAll(this);
-        if (IsCreated) Guard(OnDestroyed);
+        if (IsCreated)
+        {
+            try { OnDestroyed(); }
+            catch (Exception e) { Host.ReportException(this, e); }
+        }
         IsAlive = false;
     }
 
@@ -151,37 +158,34 @@ public abstract partial class Component
     internal void InvokeFirstFrame()
     {
         HasStarted = true;
+        Host.Probe?.Enter(FramePhase.FirstFrame, this);
         try { OnFirstFrame(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
 
     internal void InvokeFixedUpdate()
     {
+        Host.Probe?.Enter(FramePhase.FixedUpdate, this);
         try { OnFixedUpdate(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
 
     internal void InvokeUpdate()
     {
+        Host.Probe?.Enter(FramePhase.Update, this);
         try { OnUpdate(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
 
     internal void InvokeLateUpdate()
     {
+        Host.Probe?.Enter(FramePhase.LateUpdate, this);
         try { OnLateUpdate(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
     internal void InvokeFocus(bool focused)
     {
         try { OnFocusChanged(focused); }
-        catch (Exception e) { Host.ReportException(this, e); }
-    }
-
-    /// <summary>A throwing behaviour is logged and skipped; it never stops the frame.</summary>
-    internal void Guard(Action hook)
-    {
-        try { hook(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
 

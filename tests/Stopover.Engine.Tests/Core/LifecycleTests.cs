@@ -156,6 +156,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ThrowingCreationAndDestroyHooksAreLoggedAndTheComponentLivesItsLifeOut()
+    {
+        var root = new SceneObject(_host, "root");
+        root.SetActive(false);
+        var r = Add(root, "r");
+        r.OnCreatedAction = _ => throw new InvalidOperationException("created-boom");
+        var other = Add(root, "other");
+
+        root.SetActive(true);
+        Assert.True(r.IsActiveAndEnabled);
+        Assert.Equal(["r.created", "r.enabled", "other.created", "other.enabled"], _journal);
+        Assert.True(_host.Log.Contains("created-boom"));
+
+        _host.Step(0.02);
+        Assert.Contains("r.update", _journal);
+        root.DestroyImmediate();
+        Assert.False(r.IsAlive);
+        Assert.False(other.IsAlive);
+        Assert.Equal(1, _host.ExceptionCount);
+    }
+
+    [Fact]
     public void SwitchingComponentsOnAndOffAllocatesNothing()
     {
         // Pools (minimap icons, traffic) toggle components every frame; each toggle once cost a delegate.
