@@ -14,7 +14,9 @@ namespace Stopover.Bench;
 /// </summary>
 internal static class BareRun
 {
-    private const int Rounds = 4;
+    // Turns of about half a second each, at least four: a burst of load elsewhere then hits both sides alike.
+    private const double TurnSeconds = 0.5;
+    private const int MinRounds = 4;
     private const int MaxCycle = 12;
 
     /// <summary>What the run gave: the engine's frames, the replay's frame times and the check that both drew the same.</summary>
@@ -38,12 +40,13 @@ internal static class BareRun
 
         var engine = new List<FrameSampler.Sample>();
         var bare = new List<double>();
-        for (var round = 0; round < Rounds; round++)
+        var rounds = Math.Max(MinRounds, (int)Math.Round(seconds / TurnSeconds));
+        for (var round = 0; round < rounds; round++)
         {
             sampler.WarmUp(10);
-            engine.Add(sampler.Measure(seconds / Rounds));
+            engine.Add(sampler.Measure(seconds / rounds, minFrames: 10));
             host.Backend.EndFrame();
-            ReplayFor(replay, frames, seconds / Rounds, bare);
+            ReplayFor(replay, frames, seconds / rounds, bare);
         }
         sampler.WarmUp(10);
 
@@ -73,7 +76,7 @@ internal static class BareRun
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         var i = 0;
-        while ((clock.Elapsed.TotalSeconds < seconds || i < 30) && !Raylib.WindowShouldClose())
+        while ((clock.Elapsed.TotalSeconds < seconds || i < 10) && !Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
             replay.Draw(frames[i % frames.Length]);
