@@ -21,6 +21,18 @@ public sealed record ContentBehaviour
     /// <summary>The server drops every connection unanswered (probe included), as if the device had no network.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>
+    /// 1-99: a package answer that would carry the body past this share of its length is cut there, as a connection
+    /// lost mid-download (<see cref="Drops"/> times, then the server answers in full); 0 never.
+    /// </summary>
+    public double DropAtPercent { get; init; }
+
+    /// <summary>How many package answers <see cref="DropAtPercent"/> cuts.</summary>
+    public int Drops { get; init; } = 1;
+
+    /// <summary>The server ignores Range headers and always sends the whole package with 200.</summary>
+    public bool IgnoreRanges { get; init; }
+
     internal static ContentBehaviour Read(ConfigSection s)
     {
         var d = new ContentBehaviour();
@@ -31,6 +43,9 @@ public sealed record ContentBehaviour
             PrimaryFails = s.Bool("primaryFails", d.PrimaryFails),
             FallbackFails = s.Bool("fallbackFails", d.FallbackFails),
             Offline = s.Bool("offline", d.Offline),
+            DropAtPercent = s.Number("dropAtPercent", d.DropAtPercent, 0, 99),
+            Drops = s.Int("drops", d.Drops, 0, 1000),
+            IgnoreRanges = s.Bool("ignoreRanges", d.IgnoreRanges),
         };
         s.Finish();
         return b;

@@ -59,7 +59,10 @@ public sealed record ServicesConfig
             "priority": 0
           },
           "notifications": { "allowed": true },
-          "content": { "latencySeconds": 0.25, "bandwidthKBps": 16, "primaryFails": false, "fallbackFails": false, "offline": false },
+          "content": {
+            "latencySeconds": 0.25, "bandwidthKBps": 16, "primaryFails": false, "fallbackFails": false, "offline": false,
+            "dropAtPercent": 0, "drops": 1, "ignoreRanges": false
+          },
           "keys": {
             "appsFlyerDevKey": "sim-appsflyer-dev-key",
             "appLovinSdkKey": "sim-applovin-sdk-key",

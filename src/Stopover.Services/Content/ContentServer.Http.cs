@@ -55,7 +55,10 @@ public sealed partial class ContentServer
             return;
         }
         var length = route.Body.Length;
-        var range = ByteRange.Parse(request.Range, length, out var satisfiable);
+        // A range is honoured only while the client's copy is of the same body (If-Range); otherwise the whole body goes.
+        var ranged = route.Ranges && !behaviour.IgnoreRanges && (request.IfRange is null || request.IfRange == route.ETag);
+        var satisfiable = true;
+        var range = ranged ? ByteRange.Parse(request.Range, length, out satisfiable) : null;
         if (!satisfiable)
         {
             await WriteStatusAsync(stream, 416, "Range Not Satisfiable", stop, $"Content-Range: bytes */{length}\r\n").ConfigureAwait(false);
@@ -67,14 +70,34 @@ public sealed partial class ContentServer
         head.Append(range is null ? "HTTP/1.1 200 OK\r\n" : "HTTP/1.1 206 Partial Content\r\n");
         head.Append("Content-Type: ").Append(route.ContentType).Append("\r\n");
         head.Append("Content-Length: ").Append(count.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
-        head.Append("Accept-Ranges: bytes\r\n");
+        head.Append(route.Ranges && !behaviour.IgnoreRanges ? "Accept-Ranges: bytes\r\n" : "Accept-Ranges: none\r\n");
+        if (route.ETag is { } tag) head.Append("ETag: ").Append(tag).Append("\r\n");
         if (range is { } r) head.Append(CultureInfo.InvariantCulture, $"Content-Range: bytes {r.Start}-{r.End}/{length}\r\n");
         head.Append("Cache-Control: no-store\r\nConnection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop).ConfigureAwait(false);
         if (request.Method == "HEAD") return;
         var limit = route.CutAfter is { } cut ? Math.Min(count, Math.Max(0, cut)) : count;
+        limit = DropPoint(path, start, limit, length, behaviour);
         await SendPacedAsync(stream, route.Body.Slice((int)start, (int)limit), behaviour.BandwidthKBps * 1024.0, stop).ConfigureAwait(false);
     }
+
+    // Where a simulated lost connection ends this answer: at the configured share of a package, while drops are left.
+    private long DropPoint(string path, long start, long limit, long length, Config.ContentBehaviour behaviour)
+    {
+        if (behaviour.DropAtPercent <= 0 || !IsPackagePath(path)) return limit;
+        var at = (long)(length * behaviour.DropAtPercent / 100.0);
+        if (start >= at || start + limit <= at) return limit;
+        // Claims one of the drops; once they are used up the answer goes out whole.
+        while (true)
+        {
+            var used = Volatile.Read(ref _dropsUsed);
+            if (used >= behaviour.Drops) return limit;
+            if (Interlocked.CompareExchange(ref _dropsUsed, used + 1, used) == used) return at - start;
+        }
+    }
+
+    private static bool IsPackagePath(string path) =>
+        path.StartsWith("/primary/", StringComparison.Ordinal) || path.StartsWith("/fallback/", StringComparison.Ordinal);
 
     // Sends in small slices and waits on the clock between them so the bytes arrive at the configured rate.
     private async Task SendPacedAsync(NetworkStream stream, ReadOnlyMemory<byte> body, double bytesPerSecond, CancellationToken stop)
@@ -87,6 +110,7 @@ public sealed partial class ContentServer
             var n = Math.Min(slice, body.Length - sent);
             await stream.WriteAsync(body.Slice(sent, n), stop).ConfigureAwait(false);
             sent += n;
+            Interlocked.Add(ref _bodyBytes, n);
             if (bytesPerSecond <= 0 || sent >= body.Length) continue;
             var due = TimeSpan.FromSeconds(sent / bytesPerSecond) - _time.GetElapsedTime(began);
             await ClockDelay.Wait(_time, due, stop).ConfigureAwait(false);
@@ -102,7 +126,7 @@ public sealed partial class ContentServer
         await stream.WriteAsync(body, stop).ConfigureAwait(false);
     }
 
-    private readonly record struct Request(string Method, string Path, string? Range);
+    private readonly record struct Request(string Method, string Path, string? Range, string? IfRange);
 
     // Reads up to the blank line after the headers; null for anything that is not a readable HTTP request.
     private static async Task<Request?> ReadRequestAsync(NetworkStream stream, CancellationToken cancel)
@@ -129,11 +153,15 @@ public sealed partial class ContentServer
         var query = target.IndexOfAny(['?', '#']);
         if (query >= 0) target = target[..query];
         string? range = null;
+        string? ifRange = null;
         foreach (var line in lines.AsSpan(1))
         {
             var colon = line.IndexOf(':');
-            if (colon > 0 && line.AsSpan(0, colon).Trim().Equals("Range", StringComparison.OrdinalIgnoreCase)) range = line[(colon + 1)..].Trim();
+            if (colon <= 0) continue;
+            var name = line.AsSpan(0, colon).Trim();
+            if (name.Equals("Range", StringComparison.OrdinalIgnoreCase)) range = line[(colon + 1)..].Trim();
+            else if (name.Equals("If-Range", StringComparison.OrdinalIgnoreCase)) ifRange = line[(colon + 1)..].Trim();
         }
-        return new Request(parts[0], Uri.UnescapeDataString(target), range);
+        return new Request(parts[0], Uri.UnescapeDataString(target), range, ifRange);
     }
 }

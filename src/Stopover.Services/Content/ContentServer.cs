@@ -10,8 +10,9 @@ namespace Stopover.Services.Content;
 /// <summary>
 /// A small HTTP/1.1 server on the loopback interface, on a free port, that hands out the game's downloadable content
 /// packages under a primary and a fallback source ("/primary/NAME", "/fallback/NAME") and a connectivity probe page
-/// ("/probe"). Answers carry Content-Length and honour single byte ranges; latency, bandwidth, failing sources and
-/// an offline switch come from <see cref="ContentBehaviour"/>, paced on the host's clock.
+/// ("/probe"). Answers carry Content-Length and an ETag and honour single byte ranges (with If-Range); latency,
+/// bandwidth, failing sources, connections lost mid-body and an offline switch come from <see cref="ContentBehaviour"/>,
+/// paced on the host's clock.
 /// </summary>
 /// <remarks>Thread-safe. Each connection is served on a worker and closed after one answer.</remarks>
 public sealed partial class ContentServer : IDisposable
@@ -41,6 +42,8 @@ public sealed partial class ContentServer : IDisposable
     private volatile ContentBehaviour _behaviour;
     private readonly ConcurrentDictionary<string, int> _requestsByPath = new(StringComparer.Ordinal);
     private int _requests;
+    private int _dropsUsed;
+    private long _bodyBytes;
 
     /// <param name="time">The clock latency and bandwidth are paced on (the host's date-time clock).</param>
     /// <param name="behaviour">Latency, bandwidth and failures; may be changed later through <see cref="Behaviour"/>.</param>
@@ -58,7 +61,12 @@ public sealed partial class ContentServer : IDisposable
     public ContentBehaviour Behaviour
     {
         get => _behaviour;
-        set => _behaviour = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _behaviour = value ?? throw new ArgumentNullException(nameof(value));
+            // New behaviour, new count of lost connections.
+            Volatile.Write(ref _dropsUsed, 0);
+        }
     }
 
     /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
@@ -69,6 +77,9 @@ public sealed partial class ContentServer : IDisposable
 
     /// <summary>Requests answered or dropped so far (tests: proof that a cached load did not touch the network).</summary>
     public int RequestCount => Volatile.Read(ref _requests);
+
+    /// <summary>Body bytes of packages and pages sent so far (tests: a resumed download does not fetch its start again).</summary>
+    public long BodyBytesSent => Interlocked.Read(ref _bodyBytes);
 
     /// <summary>Requests for <paramref name="path"/> so far, answered or dropped.</summary>
     public int RequestCountOf(string path) => _requestsByPath.TryGetValue(path, out var n) ? n : 0;

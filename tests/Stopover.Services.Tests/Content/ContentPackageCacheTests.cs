@@ -78,7 +78,8 @@ public sealed class ContentPackageCacheTests : IDisposable
         (string, string)[] huge = [.. TestPackages.GoodEntries, ("big.bin", new string('a', 300 * 1024))];
         return new()
         {
-            { "truncated", good, good.Length / 2, "truncated" },
+            // Every answer cut short: a few resumes, then given up.
+            { "truncated", good, 16, "truncated" },
             { "hash", TestPackages.Zip(tampered, manifestEntries: TestPackages.GoodEntries), null, "fails its SHA-256 check" },
             { "dotdot", TestPackages.Zip(escape), null, "leaves the package folder" },
             { "absolute", TestPackages.Zip(absolute), null, "is an absolute path" },

@@ -15,13 +15,13 @@ internal static class TestPackages
 
     /// <summary>A zip of <paramref name="entries"/> with a manifest of <paramref name="manifestEntries"/> (the same when null).</summary>
     public static byte[] Zip((string Path, string Text)[] entries, int version = 1, (string Path, string Text)[]? manifestEntries = null,
-        bool withManifest = true)
+        bool withManifest = true, CompressionLevel compression = CompressionLevel.Optimal)
     {
         using var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
-            if (withManifest) Add(zip, "manifest.json", Manifest(manifestEntries ?? entries, version));
-            foreach (var (path, text) in entries) Add(zip, path, text);
+            if (withManifest) Add(zip, "manifest.json", Manifest(manifestEntries ?? entries, version), compression);
+            foreach (var (path, text) in entries) Add(zip, path, text, compression);
         }
         return memory.ToArray();
     }
@@ -36,9 +36,9 @@ internal static class TestPackages
 
     public static string Sha(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
-    private static void Add(ZipArchive zip, string name, string text)
+    private static void Add(ZipArchive zip, string name, string text, CompressionLevel compression)
     {
-        using var w = new StreamWriter(zip.CreateEntry(name).Open(), new UTF8Encoding(false));
+        using var w = new StreamWriter(zip.CreateEntry(name, compression).Open(), new UTF8Encoding(false));
         w.Write(text);
     }
 }

@@ -55,6 +55,34 @@ public sealed partial class CityDownloadTests
     }
 
     [Fact]
+    public void A_connection_lost_at_40_percent_resumes_from_the_primary_with_the_bar_going_on_and_no_fallback()
+    {
+        using var temp = new TempFolder();
+        using var w = new CityDownloadWorld(temp.Path, CityDownloadWorld.Fast with { BandwidthKBps = 200, DropAtPercent = 40 });
+        w.Open();
+        var d = w.Downloader;
+        d.DownloadAssetsBundle();
+        var shown = new List<float>();
+        Assert.True(w.RunUntil(() =>
+        {
+            shown.Add(d.progress);
+            return !d.IsBusy;
+        }));
+
+        Assert.Null(d.LastError);
+        Assert.True(d.isloaded);
+        Assert.Equal(1, w.Source);
+        var path = new Uri(w.Server.Resolve(CityDownloadSettings.PrimaryUrl)).AbsolutePath;
+        Assert.Equal(2, w.Server.RequestCountOf(path));
+        Assert.Equal(0, w.Server.RequestCountOf(path.Replace("/primary/", "/fallback/", StringComparison.Ordinal)));
+        // The bar stops at 40 % and goes on from there, never back to the start.
+        Assert.Equal(shown.Order(), shown);
+        Assert.Contains(shown, p => p is >= 39f and <= 41f);
+        Assert.NotNull(CityContent.TryLoad(w.World.Host, out var error));
+        Assert.Null(error);
+    }
+
+    [Fact]
     public void With_the_primary_down_the_fallback_delivers_and_later_starts_load_it_from_the_cache_without_the_network()
     {
         using var temp = new TempFolder();
