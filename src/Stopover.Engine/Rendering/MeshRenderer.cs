@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
 {
     private Mesh? _mesh;
     private Material? _material;
+    private Mesh? _farMesh;
+    private Material? _farMaterial;
+    private float _farDistance;
     private bool _isStatic;
     private bool _registered;
     private Bounds _worldBounds = Bounds.Empty;
@@ -29,6 +32,36 @@ public sealed class MeshRenderer : Component
     {
         get => _material;
         set { if (_material != value) { _material = value; StateVersion++; } }
+    }
+
+    /// <summary>
+    /// The simpler shape drawn in place of <see cref="Mesh"/> once the viewer is <see cref="FarDistance"/> metres or more
+    /// from it (from the nearest point of its bounds; for a static renderer, of its chunk's). Null with a far distance
+    /// set: nothing is drawn from there on. Keep it inside the near mesh's bounds: culling tests those.
+    /// </summary>
+    public Mesh? FarMesh
+    {
+        get => _farMesh;
+        set { if (_farMesh != value) { _farMesh = value; StateVersion++; } }
+    }
+
+    /// <summary>The far shape's material; null draws it with <see cref="Material"/>.</summary>
+    public Material? FarMaterial
+    {
+        get => _farMaterial;
+        set { if (_farMaterial != value) { _farMaterial = value; StateVersion++; } }
+    }
+
+    /// <summary>Metres from which <see cref="FarMesh"/> is drawn instead of <see cref="Mesh"/>; 0 (the default) keeps <see cref="Mesh"/> at every distance.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Negative or not finite.</exception>
+    public float FarDistance
+    {
+        get => _farDistance;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "0 or more metres");
+            if (_farDistance != value) { _farDistance = value; StateVersion++; }
+        }
     }
 
     /// <summary>Merged into the static batch; moving a static object works but rebuilds its chunk.</summary>

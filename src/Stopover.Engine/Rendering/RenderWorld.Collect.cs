@@ -13,7 +13,8 @@ public sealed partial class RenderWorld
 
     /// <summary>
     /// Fills <paramref name="queue"/> with what <paramref name="camera"/> sees in a view of <paramref name="aspect"/>
-    /// (width / height): static chunks and dynamic renderers on its culling mask whose bounds touch the frustum.
+    /// (width / height): static chunks and dynamic renderers on its culling mask whose bounds touch the frustum, each in
+    /// its far shape where the eye is at least its far distance away.
     /// </summary>
     internal void Collect(Camera camera, float aspect, RenderQueue queue)
     {
@@ -31,12 +32,14 @@ public sealed partial class RenderWorld
         {
             var chunk = chunks[i];
             if ((mask & (1u << chunk.Layer)) == 0) continue;
-            var meshes = chunk.MeshList;
+            var far = chunk.IsFarFrom(eye);
+            var meshes = far ? chunk.FarMeshList : chunk.MeshList;
+            var material = far ? chunk.FarMaterial : chunk.Material;
             for (var m = 0; m < meshes.Count; m++)
             {
                 var bounds = meshes[m].Bounds;
-                if (!frustum.Intersects(bounds) || (!chunk.Material.Unlit && BeyondFog(eye, bounds, fogReachSq))) { culled++; continue; }
-                queue.Add(new DrawItem { Mesh = meshes[m], Material = chunk.Material, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) });
+                if (!frustum.Intersects(bounds) || (!material.Unlit && BeyondFog(eye, bounds, fogReachSq))) { culled++; continue; }
+                queue.Add(new DrawItem { Mesh = meshes[m], Material = material, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) });
             }
         }
 
@@ -47,6 +50,13 @@ public sealed partial class RenderWorld
             if (mesh is null || mesh.VertexCount == 0 || (mask & (1u << r.Owner.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
             var material = r.Material ?? DefaultMaterial;
+            if (r.FarDistance > 0f && NearestDistanceSq(eye, bounds) >= r.FarDistance * r.FarDistance)
+            {
+                // Far: the simpler shape, or nothing.
+                mesh = r.FarMesh;
+                material = r.FarMaterial ?? material;
+                if (mesh is null || mesh.VertexCount == 0) { culled++; continue; }
+            }
             if (!frustum.Intersects(bounds) || (!material.Unlit && BeyondFog(eye, bounds, fogReachSq))) { culled++; continue; }
             queue.Add(new DrawItem { Mesh = mesh, Material = material, World = r.Transform.WorldMatrix, Distance = Vector3.Distance(eye, bounds.Center) });
         }
@@ -55,6 +65,7 @@ public sealed partial class RenderWorld
         queue.Sort();
     }
 
-    private static bool BeyondFog(Vector3 eye, in Bounds bounds, float reachSq) =>
-        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reachSq;
+    private static bool BeyondFog(Vector3 eye, in Bounds bounds, float reachSq) => NearestDistanceSq(eye, bounds) > reachSq;
+
+    private static float NearestDistanceSq(Vector3 eye, in Bounds bounds) => Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
 }

@@ -4,7 +4,9 @@ namespace Stopover.Engine.Rendering;
 
 /// <summary>
 /// Merges static renderers, per material and layer, into one mesh per grid cell of <see cref="CellSize"/> metres on X/Z,
-/// so hundreds of static objects cost a handful of draw calls. Changes (a renderer added, removed, moved, given another
+/// so hundreds of static objects cost a handful of draw calls. Renderers with a far shape
+/// (<see cref="MeshRenderer.FarDistance"/>) go into finer cells of <see cref="DetailCellSize"/>, each merged twice (near
+/// and far shapes), so the near detail reaches no further than it must. Changes (a renderer added, removed, moved, given another
 /// mesh or material) mark only the affected chunks, rebuilt on the next <see cref="Update"/>. Main thread only.
 /// </summary>
 public sealed class StaticBatcher
@@ -17,6 +19,7 @@ public sealed class StaticBatcher
     private readonly MeshBuilder _builder = new();
     private readonly Func<Material> _defaultMaterial;
     private float _cellSize = 64f;
+    private float _detailCellSize = 32f;
     private bool _anyDirty;
 
     internal StaticBatcher(Func<Material> defaultMaterial) => _defaultMaterial = defaultMaterial;
@@ -30,6 +33,20 @@ public sealed class StaticBatcher
             if (!(value >= 1f && value <= 10000f)) throw new ArgumentOutOfRangeException(nameof(value), value, "1-10000 m");
             if (value == _cellSize) return;
             _cellSize = value;
+            foreach (var e in _entryList) e.TransformVersion = -1;
+            _anyDirty = true;
+        }
+    }
+
+    /// <summary>Grid cell edge in metres for renderers with a far shape, 1-10000; changing it regroups them.</summary>
+    public float DetailCellSize
+    {
+        get => _detailCellSize;
+        set
+        {
+            if (!(value >= 1f && value <= 10000f)) throw new ArgumentOutOfRangeException(nameof(value), value, "1-10000 m");
+            if (value == _detailCellSize) return;
+            _detailCellSize = value;
             foreach (var e in _entryList) e.TransformVersion = -1;
             _anyDirty = true;
         }
@@ -86,6 +103,7 @@ public sealed class StaticBatcher
             if (chunk.Members.Count == 0)
             {
                 _released.AddRange(chunk.MeshList);
+                _released.AddRange(chunk.FarMeshList);
                 _chunks.Remove(chunk.Key);
                 _chunkList.RemoveAt(i);
                 continue;
@@ -102,8 +120,11 @@ public sealed class StaticBatcher
         if (r.Mesh is { VertexCount: > 0 })
         {
             var center = r.WorldBounds.Center;
-            var key = new StaticChunkKey(r.Material ?? _defaultMaterial(), r.Owner.Layer,
-                (int)MathF.Floor(center.X / _cellSize), (int)MathF.Floor(center.Z / _cellSize));
+            var material = r.Material ?? _defaultMaterial();
+            var far = r.FarDistance;
+            var cell = far > 0f ? _detailCellSize : _cellSize;
+            var key = new StaticChunkKey(material, r.Owner.Layer, (int)MathF.Floor(center.X / cell), (int)MathF.Floor(center.Z / cell),
+                far, far > 0f ? r.FarMaterial ?? material : null);
             if (!_chunks.TryGetValue(key, out target))
             {
                 target = new StaticChunk(key);
@@ -125,34 +146,49 @@ public sealed class StaticBatcher
     {
         RebuildCount++;
         chunk.Dirty = false;
-        var used = 0;
         var bounds = Bounds.Empty;
         var triangles = 0;
-        _builder.Clear();
         foreach (var r in chunk.Members)
         {
-            var mesh = r.Mesh!;
-            if (_builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices) Flush(chunk, ref used);
-            _builder.Append(mesh, r.Transform.WorldMatrix, Color.White);
             bounds = bounds.Encapsulate(r.WorldBounds);
-            triangles += mesh.TriangleCount;
+            triangles += r.Mesh!.TriangleCount;
         }
-        Flush(chunk, ref used);
-        for (var i = chunk.MeshList.Count - 1; i >= used; i--)
-        {
-            _released.Add(chunk.MeshList[i]);
-            chunk.MeshList.RemoveAt(i);
-        }
+        Merge(chunk, chunk.MeshList, far: false);
+        Merge(chunk, chunk.FarMeshList, far: true);
         chunk.Bounds = bounds;
         chunk.TriangleCount = triangles;
     }
 
-    private void Flush(StaticChunk chunk, ref int used)
+    // The members' near (or far) shapes baked into world space, split where a mesh would pass the vertex limit; meshes
+    // left over from a bigger build are handed back for the backend to free.
+    private void Merge(StaticChunk chunk, List<Mesh> meshes, bool far)
+    {
+        var used = 0;
+        _builder.Clear();
+        if (!far || chunk.FarDistance > 0f)
+        {
+            foreach (var r in chunk.Members)
+            {
+                var mesh = far ? r.FarMesh : r.Mesh;
+                if (mesh is null || mesh.VertexCount == 0) continue;
+                if (_builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices) Flush(chunk, meshes, far, ref used);
+                _builder.Append(mesh, r.Transform.WorldMatrix, Color.White);
+            }
+        }
+        Flush(chunk, meshes, far, ref used);
+        for (var i = meshes.Count - 1; i >= used; i--)
+        {
+            _released.Add(meshes[i]);
+            meshes.RemoveAt(i);
+        }
+    }
+
+    private void Flush(StaticChunk chunk, List<Mesh> meshes, bool far, ref int used)
     {
         if (_builder.VertexCount == 0) return;
-        if (used == chunk.MeshList.Count)
-            chunk.MeshList.Add(new Mesh($"static {chunk.Material.Name} ({chunk.Key.CellX},{chunk.Key.CellZ}) #{used}"));
-        _builder.WriteTo(chunk.MeshList[used]);
+        if (used == meshes.Count)
+            meshes.Add(new Mesh($"static {(far ? "far " : "")}{chunk.Material.Name} ({chunk.Key.CellX},{chunk.Key.CellZ}) #{used}"));
+        _builder.WriteTo(meshes[used]);
         used++;
         _builder.Clear();
     }
@@ -164,17 +200,20 @@ public sealed class StaticBatcher
         public int TransformVersion { get; set; } = -1;
         private int _stateVersion = -1;
         private int _meshVersion = -1;
+        private int _farMeshVersion = -1;
         private int _layer = -1;
 
         public bool IsCurrent() =>
             Renderer.Transform.Version == TransformVersion && Renderer.StateVersion == _stateVersion &&
-            (Renderer.Mesh?.Version ?? -1) == _meshVersion && Renderer.Owner.Layer == _layer;
+            (Renderer.Mesh?.Version ?? -1) == _meshVersion && (Renderer.FarMesh?.Version ?? -1) == _farMeshVersion &&
+            Renderer.Owner.Layer == _layer;
 
         public void Remember()
         {
             TransformVersion = Renderer.Transform.Version;
             _stateVersion = Renderer.StateVersion;
             _meshVersion = Renderer.Mesh?.Version ?? -1;
+            _farMeshVersion = Renderer.FarMesh?.Version ?? -1;
             _layer = Renderer.Owner.Layer;
         }
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stopover.Engine.Rendering;
 
 /// <summary>
@@ -20,7 +22,25 @@ public sealed class StaticChunk
 
     public int TriangleCount { get; internal set; }
 
+    /// <summary>
+    /// Metres from the nearest point of <see cref="Bounds"/> at which the chunk draws <see cref="FarMeshes"/> instead
+    /// of <see cref="Meshes"/>; 0 when its members have no far shape. The chunk switches as a whole, so no member shows
+    /// its far shape nearer than this.
+    /// </summary>
+    public float FarDistance => Key.FarDistance;
+
+    /// <summary>The far shapes' material.</summary>
+    public Material FarMaterial => Key.FarMaterial ?? Key.Material;
+
+    /// <summary>The members' far shapes merged, in world space; empty when they draw nothing from afar.</summary>
+    public IReadOnlyList<Mesh> FarMeshes => FarMeshList;
+
+    /// <summary>True when a viewer at <paramref name="eye"/> sees the far shapes.</summary>
+    public bool IsFarFrom(Vector3 eye) =>
+        FarDistance > 0f && Vector3.DistanceSquared(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max)) >= FarDistance * FarDistance;
+
     internal List<Mesh> MeshList { get; } = [];
+    internal List<Mesh> FarMeshList { get; } = [];
     internal List<MeshRenderer> Members { get; } = [];
     internal bool Dirty { get; set; } = true;
 }
