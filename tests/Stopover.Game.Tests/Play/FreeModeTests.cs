@@ -173,6 +173,26 @@ public sealed class FreeModeTests : IDisposable
         Assert.Same(points[5], detector.Check);
     }
 
+    [Fact]
+    public void Passing_a_start_point_shows_its_confetti_for_a_second_of_real_time_also_with_the_world_stopped()
+    {
+        var (detector, car) = Bus();
+        var start = Pickup("StartPoint", TaskPoint.StartPointTag, new Vector3(0f, 1f, 0f));
+        start.Find("StartPointTrigger")!.AddComponent<StartPointConfetti>();
+        var burst = start.Find("StartPointTrigger")!.CreateChild("Confetti");
+        burst.SetActive(false);
+
+        _world.Move(car.Owner, Vector3.Zero, frames: 2);
+        Assert.Same(start.Find("StartPointTrigger"), detector.Confetti);
+        Assert.True(burst.ActiveSelf);
+
+        _world.Host.Time.TimeScale = 0f;
+        _world.Host.RunSeconds(0.8);
+        Assert.True(burst.ActiveSelf);
+        _world.Host.RunSeconds(0.3);
+        Assert.False(burst.ActiveSelf);
+    }
+
     private Engine.UI.Text AdOverlay()
     {
         var game = _world.Game;

@@ -83,19 +83,4 @@ public sealed partial class TaskPoint
 
     private Color Paint(int index, BusLivery? livery) =>
         index >= 0 && index < materialbus.Count ? materialbus[index].Color : livery?.Paint?.Color ?? Color.White;
-
-    /// <summary>Shows the last start point's confetti for a second of real time.</summary>
-    public void ConfettiOn()
-    {
-        if (Confetti is not { ChildCount: > 0 } start) return;
-        var burst = start.GetChild(0);
-        burst.SetActive(true);
-        StartRoutine(HideAfter(burst, 1f));
-    }
-
-    private static IEnumerator<Wait> HideAfter(SceneObject target, float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        if (target.IsAlive) target.SetActive(false);
-    }
 }

@@ -35,8 +35,9 @@ public sealed partial class TaskPoint : Component
     /// <summary>Index of the fade's base texture in <see cref="GamePlayScript.BusTex"/>.</summary>
     public static int BusTexCount;
 
-    public List<SceneObject> CheckPoints_ = [];
-    public List<SceneObject> Coins = [];
+    // Room for a long drive's worth, so reaching a point or a coin does not grow the lists.
+    public List<SceneObject> CheckPoints_ = new(64);
+    public List<SceneObject> Coins = new(128);
     public Material? BusFadeMaterial;
     public SceneObject? ColorCamera;
     public SceneObject? Check;
