@@ -90,5 +90,6 @@ public static class BenchScenarios
     {
         CareerRun.Register();
         ModeRuns.Register();
+        TrafficBench.Register();
     }
 }
