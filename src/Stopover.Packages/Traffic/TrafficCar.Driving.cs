@@ -40,13 +40,13 @@ public sealed partial class TrafficCar
 
         var lookahead = MathF.Max(25f, ObstacleStopDistance + v * TimeHeadway * 2f + v * v / (2f * ComfortDeceleration) + 5f);
         var leaderGap = float.PositiveInfinity;
-        if (FindLeader(lookahead, out var gap, out var leaderSpeed))
+        if (FindLeader(lookahead, out var gap, out var leaderSpeed, out var leader))
         {
             leaderGap = gap;
             Consider(gap, leaderSpeed, MinimumGap, TrafficBlocker.Vehicle);
         }
         var sensed = TrafficBlocker.None;
-        if (UseSensors && Sense(lookahead, out gap, out leaderSpeed, out var kind))
+        if (UseSensors && SenseAhead(lookahead, leader, out gap, out leaderSpeed, out var kind))
         {
             sensed = kind;
             Consider(gap, leaderSpeed, kind == TrafficBlocker.Vehicle ? MinimumGap : ObstacleStopDistance, kind);
@@ -77,40 +77,6 @@ public sealed partial class TrafficCar
         // Whatever the model says, never close in beyond half the jam gap.
         _maxAdvance = MathF.Min(_maxAdvance, MathF.Max(0f, gap - jamGap * 0.5f));
         _slack = MathF.Min(_slack, gap - jamGap);
-    }
-
-    /// <summary>The nearest car ahead on this lane or the next two, from the graph positions of the enabled cars.</summary>
-    private bool FindLeader(float range, out float gap, out float leaderSpeed)
-    {
-        gap = float.PositiveInfinity;
-        leaderSpeed = 0f;
-        var cars = _registry!.Cars;
-        for (var i = 0; i < cars.Count; i++)
-        {
-            var other = cars[i];
-            if (other == this || other._lane is null) continue;
-            var ahead = -1f;
-            if (other._lane == _lane)
-            {
-                ahead = other._distance - _distance;
-                // On a lane that leads back into itself, a car behind is also ahead, one lap on.
-                if (ahead <= 0f && _next == _lane) ahead += _lane.Length;
-            }
-            else if (other._lane == _next)
-            {
-                ahead = _lane!.Length - _distance + other._distance;
-            }
-            else if (other._lane == _afterNext && _next is not null)
-            {
-                ahead = _lane!.Length - _distance + _next.Length + other._distance;
-            }
-            if (ahead <= 0f) continue;
-            var g = ahead - (Length + other.Length) * 0.5f;
-            if (g >= gap || g > range) continue;
-            gap = g;
-            leaderSpeed = other._speed;
-        }
-        return gap < float.PositiveInfinity;
     }
 
     /// <summary>Speed that keeps the sideways acceleration through the bend ahead within <see cref="LateralAcceleration"/>.</summary>

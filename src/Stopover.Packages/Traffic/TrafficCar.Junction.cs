@@ -98,6 +98,7 @@ public sealed partial class TrafficCar
         {
             _occupied = null;
         }
+        _registry?.SetAtJunction(this, _registered && (_occupied is not null || _claiming));
     }
 
     /// <param name="leaderGap">Bumper gap to the car ahead on the graph, infinity for none.</param>
@@ -148,7 +149,8 @@ public sealed partial class TrafficCar
 
     private bool MustGiveWay(TrafficConnector entry)
     {
-        var cars = _registry!.Cars;
+        // Only a car that takes up a turning lane or claims one can hold this one up.
+        var cars = _registry!.AtJunctions;
         for (var i = 0; i < cars.Count; i++)
         {
             var other = cars[i];

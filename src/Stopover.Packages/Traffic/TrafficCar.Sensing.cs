@@ -16,40 +16,42 @@ public sealed partial class TrafficCar
     private const float SideRayReach = 30f;
 
     /// <summary>
-    /// Casts rays along the track ahead, from the front bumper, at <see cref="SensorHeight"/>, near the car also
-    /// along both sides of the body. Reports the nearest hit as a gap (metres along the track from the bumper),
-    /// the speed of what was hit along the lane, and what kind of thing it is.
+    /// Casts rays along the track ahead between <paramref name="from"/> and <paramref name="to"/> metres past the front
+    /// bumper, at <see cref="SensorHeight"/>, within <paramref name="sideReach"/> of the bumper also along both sides of
+    /// the body. Reports the nearest hit as a gap (metres along the track from the bumper), the speed of what was hit
+    /// along the lane, what kind of thing it is and the traffic car it belongs to, if any.
     /// </summary>
-    private bool Sense(float range, out float gap, out float hitSpeed, out TrafficBlocker kind)
+    private bool Sense(float from, float to, float sideReach, out float gap, out float hitSpeed, out TrafficBlocker kind, out TrafficCar? hitCar)
     {
         gap = float.PositiveInfinity;
         hitSpeed = 0f;
         kind = TrafficBlocker.None;
+        hitCar = null;
         var physics = Host.Physics;
         var up = new Vector3(0f, SensorHeight, 0f);
         var front = Length * 0.5f + 0.05f;
-        var end = front + range;
-        var chordStart = front;
-        SampleTrack(chordStart, out var from, out var fromTangent);
+        var end = front + to;
+        var chordStart = front + from;
+        SampleTrack(chordStart, out var start, out var startTangent);
         for (var s = chordStart + SampleStep; ; s += SampleStep)
         {
             var last = s >= end;
             if (last) s = end;
-            SampleTrack(s, out var to, out var tangent);
-            if (!last && s - chordStart < MaxChord && Vector3.Dot(tangent, fromTangent) > ChordTurnCos) continue;
+            SampleTrack(s, out var point, out var tangent);
+            if (!last && s - chordStart < MaxChord && Vector3.Dot(tangent, startTangent) > ChordTurnCos) continue;
 
-            var dir = to - from;
+            var dir = point - start;
             var length = dir.Length();
             if (length > 0.01f)
             {
                 dir /= length;
                 var travelled = chordStart - front;
-                CastRay(physics, from + up, dir, length, travelled, ref gap, ref hitSpeed, ref kind);
-                if (travelled < SideRayReach)
+                CastRay(physics, start + up, dir, length, travelled, ref gap, ref hitSpeed, ref kind, ref hitCar);
+                if (travelled < sideReach)
                 {
                     var side = RoadLane.RightOf(dir) * MathF.Max(0f, Width * 0.5f - 0.15f);
-                    CastRay(physics, from + up + side, dir, length, travelled, ref gap, ref hitSpeed, ref kind);
-                    CastRay(physics, from + up - side, dir, length, travelled, ref gap, ref hitSpeed, ref kind);
+                    CastRay(physics, start + up + side, dir, length, travelled, ref gap, ref hitSpeed, ref kind, ref hitCar);
+                    CastRay(physics, start + up - side, dir, length, travelled, ref gap, ref hitSpeed, ref kind, ref hitCar);
                 }
                 // Nearer chords always hold nearer hits: stop at the first one that saw something.
                 if (kind != TrafficBlocker.None) return true;
@@ -61,14 +63,15 @@ public sealed partial class TrafficCar
             }
             if (last) return false;
             chordStart = s;
-            from = to;
-            fromTangent = tangent;
+            start = point;
+            startTangent = tangent;
         }
     }
 
     private void CastRay(PhysicsWorld physics, Vector3 origin, Vector3 dir, float length, float travelled,
-        ref float gap, ref float hitSpeed, ref TrafficBlocker kind)
+        ref float gap, ref float hitSpeed, ref TrafficBlocker kind, ref TrafficCar? hitCar)
     {
+        RaysCast++;
         if (!physics.Raycast(origin, dir, length, out var hit, ObstacleMask)) return;
         var body = hit.Rigidbody;
         if (body is not null && body == _body) return;
@@ -78,6 +81,7 @@ public sealed partial class TrafficCar
         var car = owner.GetComponentInParent<TrafficCar>();
         if (car == this) return;
         gap = g;
+        hitCar = car;
         if (car is not null)
         {
             kind = TrafficBlocker.Vehicle;

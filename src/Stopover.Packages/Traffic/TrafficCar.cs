@@ -143,6 +143,8 @@ public sealed partial class TrafficCar : Component
         _afterNext = _next is null ? null : PickNext(_next);
         StoppedSeconds = 0f;
         Blocker = TrafficBlocker.None;
+        Link();
+        ResetSensing();
         ResetJunction();
         ComputePose(out var position, out var rotation);
         Transform.SetPositionAndRotation(position, rotation);
@@ -168,10 +170,19 @@ public sealed partial class TrafficCar : Component
     {
         _registry = TrafficRegistry.For(Host);
         _registry.Add(this);
+        _registered = true;
+        Link();
+        ResetSensing();
         ResetJunction();
     }
 
-    protected override void OnDisabled() => _registry?.Remove(this);
+    protected override void OnDisabled()
+    {
+        _registered = false;
+        Unlink();
+        _registry?.SetAtJunction(this, false);
+        _registry?.Remove(this);
+    }
 
     protected override void OnFixedUpdate()
     {
@@ -189,6 +200,7 @@ public sealed partial class TrafficCar : Component
         }
         _speed = v;
         Advance(advance);
+        KeepOrder();
         UpdateOccupancy();
         StoppedSeconds = IsStopped ? StoppedSeconds + dt : 0f;
         ComputePose(out var position, out var rotation);
@@ -224,6 +236,7 @@ public sealed partial class TrafficCar : Component
     private void Advance(float metres)
     {
         _distance += metres;
+        _odometer += metres;
         while (_distance > _lane!.Length)
         {
             if (_next is null)

@@ -16,6 +16,9 @@ internal sealed class TrafficRegistry
 
     private readonly List<TrafficCar> _cars = [];
     private readonly List<TrafficJunctions> _junctions = [];
+    private readonly List<TrafficLanes> _lanes = [];
+    private readonly Dictionary<RoadLane, TrafficLaneSlot> _looseSlots = [];
+    private readonly List<TrafficCar> _atJunctions = [];
     private SceneObject? _assigned;
     private SceneObject? _found;
     private Rigidbody? _playerBody;
@@ -26,6 +29,9 @@ internal sealed class TrafficRegistry
     private bool _hasLastPosition;
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    /// <summary>Cars that take up a turning lane or queue first in line for one: the only ones another car may have to give way to.</summary>
+    public IReadOnlyList<TrafficCar> AtJunctions => _atJunctions;
 
     /// <summary>The bus cars give way to at junctions this step, or null.</summary>
     public SceneObject? Player { get; private set; }
@@ -58,6 +64,52 @@ internal sealed class TrafficRegistry
         var table = new TrafficJunctions(graph);
         _junctions.Add(table);
         return table;
+    }
+
+    /// <summary>The lane slots of <paramref name="graph"/>, made on first use and again (keeping the old slots) when the graph has grown.</summary>
+    public TrafficLanes LanesFor(RoadGraph graph)
+    {
+        for (var i = 0; i < _lanes.Count; i++)
+        {
+            if (_lanes[i].Graph != graph) continue;
+            if (_lanes[i].LaneCount != graph.Lanes.Count) _lanes[i] = new TrafficLanes(graph, _lanes[i]);
+            return _lanes[i];
+        }
+        var table = new TrafficLanes(graph);
+        _lanes.Add(table);
+        return table;
+    }
+
+    /// <summary>
+    /// The slot of <paramref name="lane"/>: from the table of any graph it belongs to, or, for a lane of no graph a car
+    /// drives on, one kept on its own.
+    /// </summary>
+    public TrafficLaneSlot SlotFor(RoadLane lane)
+    {
+        for (var i = 0; i < _lanes.Count; i++)
+            if (_lanes[i].Find(lane) is { } slot) return slot;
+        if (!_looseSlots.TryGetValue(lane, out var loose)) _looseSlots[lane] = loose = new TrafficLaneSlot(lane);
+        return loose;
+    }
+
+    /// <summary>Adds <paramref name="car"/> to <see cref="AtJunctions"/> or takes it out; nothing when it is already so.</summary>
+    public void SetAtJunction(TrafficCar car, bool at)
+    {
+        var index = car.JunctionListIndex;
+        if (at == index >= 0) return;
+        if (at)
+        {
+            car.JunctionListIndex = _atJunctions.Count;
+            _atJunctions.Add(car);
+            return;
+        }
+        // The last one fills the gap: order does not matter to the give-way checks.
+        var last = _atJunctions.Count - 1;
+        var moved = _atJunctions[last];
+        _atJunctions[index] = moved;
+        moved.JunctionListIndex = index;
+        _atJunctions.RemoveAt(last);
+        car.JunctionListIndex = -1;
     }
 
     /// <summary>Updates <see cref="Player"/> once per fixed step, whichever car asks first.</summary>

@@ -1,0 +1,99 @@
+namespace Stopover.Packages.Traffic;
+
+/// <summary>
+/// When the rays are cast. Other traffic cars are found on the lanes (see <see cref="FindLeader"/>), so rays only
+/// look for what the lanes do not know: the bus, obstacles, scripted cars. Each stretch of track is looked along once as
+/// it comes into the look-ahead; the whole look-ahead again every <see cref="RescanSeconds"/>, for things that turned
+/// up on road already seen; and every step while the bus is near or the last look saw something other than the car
+/// ahead, so braking for them is as exact as ever.
+/// </summary>
+public sealed partial class TrafficCar
+{
+    /// <summary>Seconds between looks along the whole look-ahead while the road is clear and the bus far.</summary>
+    public const float RescanSeconds = 0.5f;
+
+    // A new stretch is looked along this far past the look-ahead, so it is not looked along again every step.
+    private const float ScanMargin = 15f;
+
+    // Partial looks start this far before the end of the last one, so nothing standing right at its end is missed.
+    private const float ScanOverlap = 1f;
+
+    private double _odometer;
+    private double _clearTo;
+    private double _rescanAt;
+    private bool _tracking;
+
+    /// <summary>Sensor rays the car has cast since it was made: what its sensing costs.</summary>
+    public long RaysCast { get; private set; }
+
+    private void ResetSensing()
+    {
+        _clearTo = double.NegativeInfinity;
+        _rescanAt = double.NegativeInfinity;
+        _tracking = false;
+    }
+
+    /// <summary>
+    /// The nearest thing the rays see within <paramref name="range"/> metres of the front bumper that is not
+    /// <paramref name="leader"/>, looking only when something could be there (see the class notes).
+    /// </summary>
+    private bool SenseAhead(float range, TrafficCar? leader, out float gap, out float hitSpeed, out TrafficBlocker kind)
+    {
+        gap = float.PositiveInfinity;
+        hitSpeed = 0f;
+        kind = TrafficBlocker.None;
+        var now = Host.Time.FixedTime;
+        var covered = (float)(_clearTo - _odometer);
+        float from, to, sideReach;
+        if (_tracking || now >= _rescanAt || PlayerNear(range))
+        {
+            from = 0f;
+            to = range + ScanMargin;
+            sideReach = SideRayReach;
+            _rescanAt = now + RescanSeconds;
+        }
+        else if (covered >= MathF.Min(range, TrackAhead()))
+        {
+            // Seen already, as far as the track is known.
+            return false;
+        }
+        else
+        {
+            // The side rays too: this stretch is not looked along again until the next full look.
+            from = MathF.Max(0f, covered - ScanOverlap);
+            to = range + ScanMargin;
+            sideReach = float.PositiveInfinity;
+        }
+
+        if (!Sense(from, to, sideReach, out var g, out var speed, out var what, out var car) || (car is not null && car == leader))
+        {
+            // Clear, or only the car ahead, which is followed already and hides the road beyond it.
+            _tracking = false;
+            _clearTo = _odometer + MathF.Min(to, TrackAhead());
+            return false;
+        }
+        // Seen from a little before, so a partial look finds it again rather than starting inside it.
+        _clearTo = _odometer + g - ScanOverlap;
+        _tracking = g <= range;
+        if (!_tracking) return false;
+        gap = g;
+        hitSpeed = speed;
+        kind = what;
+        return true;
+    }
+
+    /// <summary>How far past the front bumper the track runs before it is clamped (the end of the next lane).</summary>
+    private float TrackAhead()
+    {
+        var ahead = _lane!.Length - _distance + (_next?.Length ?? 0f);
+        return ahead - (Length * 0.5f + 0.05f);
+    }
+
+    /// <summary>The bus could be within the look-ahead this step.</summary>
+    private bool PlayerNear(float range)
+    {
+        if (_registry!.Player is not { } player) return false;
+        var reach = Length * 0.5f + range + PlayerReach + _registry.PlayerVelocity.Length() * 0.25f + 2f;
+        return System.Numerics.Vector3.DistanceSquared(player.Transform.Position, Transform.Position) < reach * reach;
+    }
+}
