@@ -57,7 +57,7 @@ public static class BenchApp
     private static bool RunHeadless(Action<AppComposition> start, BenchOptions options, List<(string, string, string)> figures)
     {
         var seconds = options.Seconds;
-        using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
+        using var app = new AppComposition(new AppOptions { Date = options.Date }, new NullBackend(), logToConsole: false);
         start(app);
         BenchView.Apply(app, options);
         app.Host.Step(app.Host.Backend.EndFrame());
@@ -85,7 +85,7 @@ public static class BenchApp
             stderr.WriteLine($"bench: no window ({error})");
             return false;
         }
-        using var app = new AppComposition(new AppOptions(), window, logToConsole: false);
+        using var app = new AppComposition(new AppOptions { Date = options.Date }, window, logToConsole: false);
         var windowMs = opened.Elapsed.TotalMilliseconds;
         var sampler = new FrameSampler(app.Host);
 

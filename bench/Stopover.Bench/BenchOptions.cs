@@ -7,7 +7,7 @@ namespace Stopover.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace] [--date ISO-8601]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
@@ -19,6 +19,7 @@ public sealed record BenchOptions
           --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
           --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
           --alloc-trace level runs print each allocating driving frame, by phase and component
+          --date D      start the clock at this moment (05:00 plays a gameplay level at night)
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 
@@ -39,6 +40,9 @@ public sealed record BenchOptions
 
     /// <summary>Level runs print every driving frame that allocated, with its bytes by phase and component.</summary>
     public bool AllocTrace { get; init; }
+
+    /// <summary>Where the clock starts, in both runs; null: the headless fixed moment and the window's system clock.</summary>
+    public DateTimeOffset? Date { get; init; }
 
     /// <summary>Arguments after --micro, handed to BenchmarkDotNet.</summary>
     public IReadOnlyList<string> MicroArgs { get; init; } = [];
@@ -91,6 +95,16 @@ public sealed record BenchOptions
                         return false;
                     }
                     options = options with { Seconds = s };
+                    i++;
+                    break;
+                case "--date":
+                    // The app's own reading of --date, so both accept the same moments.
+                    if (i + 1 >= args.Count || !Options.AppOptionsParser.TryParse(["--date", args[i + 1]], out var app, out error))
+                    {
+                        error = error.Length > 0 ? error : "--date needs an ISO-8601 date and time";
+                        return false;
+                    }
+                    options = options with { Date = app.Date };
                     i++;
                     break;
                 default:

@@ -6,6 +6,8 @@ using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
 using Stopover.Game.Presentation.Interface;
+using Stopover.Game.Presentation.Lighting;
+using Stopover.Game.Presentation.Quality;
 using Stopover.Game.State.Sound;
 using Stopover.Game.Vehicle.Cameras;
 using Stopover.Game.Vehicle.Fleet;
@@ -66,6 +68,7 @@ public static partial class GameplayScene
         var drive = BuildDriveCanvas(scene, game);
         game.Levels = BuildLevels(scene, map, placement, plan, drive.Guidelines, game);
         plan.Look?.Invoke(scene, map, placement, game);
+        BuildWater(scene, placement);
         BuildScenery(scene, map, placement);
         game.vehicle.AddRange(BusFleet.Default);
         game.Skybox_.AddRange(Skies());
@@ -78,6 +81,9 @@ public static partial class GameplayScene
         controller.AddComponent(game);
         var pilot = controller.AddComponent<RouteAutopilot>();
         pilot.Graph = map.Graph;
+        // Started at a night hour the level is lit before dawn: stars, lit windows, lamps, headlights.
+        NightKit.AddByClock(scene);
+        QualityKit.AddTo(scene);
     }
 
     private static void SetUpLight(Scene scene)

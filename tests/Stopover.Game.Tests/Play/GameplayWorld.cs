@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Scenes;
+using Stopover.Engine.Timing;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
 using Stopover.Game.Play.Cabin;
@@ -16,10 +17,12 @@ namespace Stopover.Game.Tests.Play;
 /// </summary>
 internal sealed class GameplayWorld : IDisposable
 {
-    public GameplayWorld(int level = 0, int unlocked = 0, int memoryMb = 8192, IReadOnlyList<LevelDefinition>? levels = null, string? objective = null)
+    public GameplayWorld(int level = 0, int unlocked = 0, int memoryMb = 8192, IReadOnlyList<LevelDefinition>? levels = null, string? objective = null,
+        DateTimeOffset? clock = null)
     {
         GameConstants.ResetMemory();
-        Host = new GameHost(new HostOptions { LogToConsole = false, DeviceMemoryMb = memoryMb });
+        var time = clock is { } start ? new SimulatedTimeProvider(start, TimeZoneInfo.Utc) : null;
+        Host = new GameHost(new HostOptions { LogToConsole = false, DeviceMemoryMb = memoryMb, DateTime = time });
         Levels = levels ?? ShortLevels(objective ?? "Drive the short route and park at the depot.");
         Host.Scenes.Register(new SceneDefinition(GameScenes.MainMenu, "menu", _ => { }));
         Host.Scenes.Register(new SceneDefinition(GameScenes.Gameplay, GameplayScene.SceneName, s => GameplayScene.Build(s, Levels)));

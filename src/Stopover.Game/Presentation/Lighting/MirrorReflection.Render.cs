@@ -26,6 +26,25 @@ public sealed partial class MirrorReflection
         return null;
     }
 
+    /// <summary>
+    /// False when <paramref name="source"/> cannot see the surface: wholly outside its view or, with fog on, wholly
+    /// beyond the fog's end (where the renderer leaves lit surfaces out). A surface without a mesh counts as seen.
+    /// </summary>
+    public bool SeenBy(Camera source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (_surface is not { IsAlive: true, Mesh: not null } renderer) return true;
+        var bounds = renderer.WorldBounds;
+        var settings = Host.Rendering.Settings;
+        if (settings.FogEnabled && !source.Orthographic)
+        {
+            var eye = source.Transform.Position;
+            var reach = MathF.Max(settings.FogEnd, 1f);
+            if (Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reach * reach) return false;
+        }
+        return source.GetFrustum(SourceAspect()).Intersects(bounds);
+    }
+
     private void Reflect(Camera source)
     {
         var reflection = CreateObjects(source);
@@ -93,6 +112,7 @@ public sealed partial class MirrorReflection
             m_ReflectionCamera.RenderEveryNthFrame = 2;
         }
         var reflection = m_ReflectionCamera;
+        reflection.Enabled = true;
         reflection.Depth = source.Depth - 1;
         reflection.FieldOfView = source.FieldOfView;
         reflection.Transform.Position = Transform.Position;

@@ -27,6 +27,7 @@ public sealed partial class MirrorReflection : Component
     public float alpha = 1f;
 
     private Camera? _mainCamera;
+    private MeshRenderer? _surface;
     private readonly int _instanceNumber = Interlocked.Increment(ref _nextInstance);
 
     /// <summary>The surface held, or the first live one in the loaded scenes; null when there is none.</summary>
@@ -44,7 +45,8 @@ public sealed partial class MirrorReflection : Component
 
     protected override void OnCreated()
     {
-        oceanMaterial ??= Owner.GetComponent<MeshRenderer>()?.Material;
+        _surface = Owner.GetComponent<MeshRenderer>();
+        oceanMaterial ??= _surface?.Material;
     }
 
     protected override void OnLateUpdate()
@@ -60,6 +62,12 @@ public sealed partial class MirrorReflection : Component
         if (!enableMirrorReflection) return;
         var source = cam ?? MainCamera();
         if (oceanMaterial is null || source is null) return;
+        if (!SeenBy(source))
+        {
+            // Nothing on screen would show it: the reflection camera rests until the surface comes into view.
+            if (m_ReflectionCamera is { IsAlive: true } resting) resting.Enabled = false;
+            return;
+        }
         Reflect(source);
     }
 

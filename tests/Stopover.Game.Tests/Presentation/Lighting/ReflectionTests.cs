@@ -142,6 +142,28 @@ public sealed class ReflectionTests : IDisposable
         Assert.NotSame(first, MirrorReflection.m_ReflectionTexture);
     }
 
+    [Fact]
+    public void A_surface_out_of_sight_renders_no_reflection_until_it_comes_back_into_view()
+    {
+        var mirror = Surface();
+        var plane = new MeshBuilder();
+        plane.AddPlane(Vector3.Zero, new Vector2(20f, 20f), Color.White);
+        mirror.Owner.GetComponent<MeshRenderer>()!.Mesh = plane.Build("Pond");
+        var settings = _host.Rendering.Settings;
+        settings.FogEnabled = true;
+        settings.FogEnd = 120f;
+
+        // Ahead of the camera, behind it, ahead but past the fog's end, ahead again.
+        (Vector3 At, bool Seen)[] steps = [(new(0f, 0f, 20f), true), (new(0f, 0f, -60f), false), (new(0f, 0f, 200f), false), (new(5f, 0f, 40f), true)];
+        foreach (var (at, seen) in steps)
+        {
+            mirror.Transform.Position = at;
+            _host.Step(1.0 / 60);
+            Assert.Equal(seen, mirror.SeenBy(_camera));
+            Assert.Equal(seen, mirror.m_ReflectionCamera is { Enabled: true } c && _host.Rendering.Cameras.Contains(c));
+        }
+    }
+
     private static Vector3 Ndc(Matrix4x4 projection, Vector3 cameraSpace)
     {
         var c = Vector4.Transform(new Vector4(cameraSpace, 1f), projection);
