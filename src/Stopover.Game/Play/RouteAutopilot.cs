@@ -1,4 +1,5 @@
 using Stopover.Engine.Core;
+using Stopover.Engine.Input;
 using Stopover.Engine.Physics;
 using Stopover.Packages.Roads;
 using Stopover.Packages.Traffic;
@@ -10,7 +11,8 @@ namespace Stopover.Game.Play;
 /// <summary>
 /// Carries a level's route on the bus's autopilot: gives the spawned bus an autopilot on the map's roads (switched off
 /// until the player or a script turns it on), steers it at the current checkpoint, opens every door through the door
-/// panel's handlers once it stands in a station, and closes them again when the route goes on.
+/// panel's handlers once it stands in a station, and closes them again when the route goes on. When the autopilot
+/// drives through the keys (<see cref="Pilot.ThroughKeys"/>) the doors are worked with the cabin's keys too.
 /// </summary>
 public sealed class RouteAutopilot : Component
 {
@@ -21,6 +23,10 @@ public sealed class RouteAutopilot : Component
     private Pilot? _pilot;
     private CarController? _car;
     private float _blockedSeconds;
+    private float _keyPause;
+
+    /// <summary>Seconds between two door keys, so a press is seen before the next is decided.</summary>
+    public const float DoorKeyPause = 0.5f;
 
     /// <summary>The roads the autopilot follows.</summary>
     public RoadGraph? Graph { get; set; }
@@ -44,6 +50,8 @@ public sealed class RouteAutopilot : Component
             _pilot.CruiseSpeedKmh = CruiseSpeedKmh;
         }
         if (_pilot is not { Enabled: true } pilot || game.IsPaused) return;
+        _keyPause -= Host.Time.UnscaledDeltaTime;
+        var keys = pilot.ThroughKeys;
 
         var current = CheckPoints.instance;
         if (current is not { IsAlive: true } || !current.Owner.ActiveInHierarchy)
@@ -58,10 +66,29 @@ public sealed class RouteAutopilot : Component
         var station = current.OpenDoor && current.CutScene is not null;
         if (station && current.BusInside && pilot.Arrived && !current.InCutScene)
         {
-            OpenEveryDoor(game);
+            OpenEveryDoor(game, keys);
             return;
         }
-        if (!station && game.doorBool && !current.InCutScene) game.DoorButton();
+        if (!station && game.doorBool && !current.InCutScene) Press(game, keys, Key.E);
+    }
+
+    // A door's handler called directly, or its cabin key pressed once and given time to act.
+    private void Press(GamePlayScript game, bool throughKeys, Key key)
+    {
+        if (throughKeys)
+        {
+            if (_keyPause > 0f) return;
+            Host.Input.Feed.TapKey(key);
+            _keyPause = DoorKeyPause;
+            return;
+        }
+        switch (key)
+        {
+            case Key.Digit1: game.FrontDoor(); break;
+            case Key.Digit2: game.BackDoor(); break;
+            case Key.Digit3: game.BaggaeDoor(); break;
+            default: game.DoorButton(); break;
+        }
     }
 
     private static SceneObject? NearestTaskPoint(GamePlayScript game, CarController car)
@@ -78,17 +105,18 @@ public sealed class RouteAutopilot : Component
     }
 
     // The main door button flips every door; with some already open, the closed ones are opened one by one instead.
-    private static void OpenEveryDoor(GamePlayScript game)
+    private void OpenEveryDoor(GamePlayScript game, bool throughKeys)
     {
         if (game.AllDoorsOpen) return;
         if (!game.FrontBool && !game.BackBool && !game.BaggageBool && !game.doorBool)
         {
-            game.DoorButton();
+            Press(game, throughKeys, Key.E);
             return;
         }
-        if (!game.FrontBool) game.FrontDoor();
-        if (!game.BackBool) game.BackDoor();
-        if (!game.BaggageBool) game.BaggaeDoor();
+        // One key at a time, so each press is seen before the next.
+        if (!game.FrontBool) Press(game, throughKeys, Key.Digit1);
+        if (!game.BackBool && (!throughKeys || game.FrontBool)) Press(game, throughKeys, Key.Digit2);
+        if (!game.BaggageBool && (!throughKeys || (game.FrontBool && game.BackBool))) Press(game, throughKeys, Key.Digit3);
     }
 
     // In a tight turn the bus's front swings over the other lane; a car there waits for the bus while the bus waits for

@@ -62,8 +62,8 @@ public sealed partial class Autopilot
     private void Hold()
     {
         DesiredSpeedKmh = 0f;
-        _car!.SteerInput = 0f;
-        Pedals(0f, _car.ForwardSpeed, stopHere: true);
+        SetSteer(0f);
+        Pedals(0f, _car!.ForwardSpeed, stopHere: true);
     }
 
     /// <summary>Pure pursuit: the point the bus steers for, ahead on the lane by a distance that grows with speed.</summary>
@@ -87,7 +87,7 @@ public sealed partial class Autopilot
         var distanceSq = to.LengthSquared();
         if (distanceSq < 1f)
         {
-            car.SteerInput = 0f;
+            SetSteer(0f);
             return;
         }
         var right = LaneRight(forward);
@@ -98,13 +98,12 @@ public sealed partial class Autopilot
         // A point behind (a target the bus has passed) wants the full lock toward it.
         if (ahead < 0) angle = MathF.Sign(sideways) * 90f;
         var lockAngle = MathF.Max(1f, car.SteerLockDegrees);
-        car.SteerInput = Math.Clamp(angle / lockAngle, -1f, 1f);
+        SetSteer(Math.Clamp(angle / lockAngle, -1f, 1f));
     }
 
     /// <summary>Gas and brake toward <paramref name="desired"/> m/s, like a driver's feet; holds the bus still at a stop.</summary>
     private void Pedals(float desired, float speed, bool stopHere)
     {
-        var car = _car!;
         float gas = 0f, brake = 0f, handbrake = 0f;
         if (stopHere && speed < 2f)
         {
@@ -118,12 +117,7 @@ public sealed partial class Autopilot
             if (error > 0f) gas = Math.Clamp(0.15f + error * 0.35f, 0f, 1f);
             else if (error < -0.6f) brake = Math.Clamp(-error * 0.25f, 0f, 1f);
         }
-        car.GasInput = gas;
-        car.BrakeInput = brake;
-        car.HandbrakeInput = handbrake;
-        car.BoostInput = 0f;
-        // What the gas pedal does to the drag, so the bus behaves as when the player drives it.
-        car.Drag = gas > 0.05f ? CarController.CoastingDrag : CarController.RollingDrag;
+        SetPedals(gas, brake, handbrake);
     }
 
     /// <summary>Metres to the place the bus should stand in the target.</summary>

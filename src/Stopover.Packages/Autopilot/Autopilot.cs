@@ -140,21 +140,15 @@ public sealed partial class Autopilot : Component
             Host.Log.Warning($"{Owner.Path}: autopilot without a car controller does nothing");
             return;
         }
-        _car.ExternalController = true;
+        _car.ExternalController = !_throughKeys;
         _replan = true;
         Arrived = false;
     }
 
     protected override void OnDisabled()
     {
-        if (_car is null) return;
-        _car.GasInput = 0f;
-        _car.BrakeInput = 0f;
-        _car.SteerInput = 0f;
-        _car.HandbrakeInput = 0f;
-        _car.BoostInput = 0f;
-        _car.Drag = CarController.RollingDrag;
-        _car.ExternalController = false;
+        Command = default;
+        if (_car is not null) ReleaseCar();
     }
 
     private void Retarget()
@@ -167,7 +161,7 @@ public sealed partial class Autopilot : Component
     {
         if (_car is null || !_car.IsAlive) return;
         // Something else (a cut scene) may have cleared the flag; the autopilot keeps driving while it is on.
-        _car.ExternalController = true;
+        if (!_throughKeys) _car.ExternalController = true;
         if (!_hasTarget || (_target is not null && !_target.IsAlive))
         {
             Hold();

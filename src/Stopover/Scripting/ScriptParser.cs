@@ -15,7 +15,7 @@ public static partial class ScriptParser
     // Known to the parser, carried out by whoever registers them.
     private static readonly Dictionary<string, Func<string, string?>> ExtensionSyntax = new(StringComparer.Ordinal)
     {
-        ["autopilot"] = a => a is "on" or "off" ? null : "needs on or off",
+        ["autopilot"] = a => a is "on" or "keys" or "off" ? null : "needs on, keys or off",
         ["network"] = a => a is "online" or "offline" ? null : "needs online or offline",
         ["expect-event"] = a => a.Length > 0 ? null : "needs an event name",
     };

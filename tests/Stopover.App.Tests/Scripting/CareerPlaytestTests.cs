@@ -8,20 +8,24 @@ using Stopover.Options;
 
 namespace Stopover.App.Tests.Scripting;
 
-/// <summary>Every Career level played end to end by the shipped playtest, headless, on autopilot.</summary>
+/// <summary>
+/// Every Career level played end to end by the shipped playtests, headless: on autopilot, and again with the autopilot
+/// only deciding while the keyboard (arrows, space, the door keys) drives, as a player at the keys does.
+/// </summary>
 [Collection(GameSceneCollection.Name)]
 public sealed class CareerPlaytestTests
 {
-    public static TheoryData<int> Levels()
+    public static TheoryData<int, string> Levels()
     {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalog.Career.Count; i++) data.Add(i);
+        var data = new TheoryData<int, string>();
+        foreach (var script in new[] { "career.playtest", "career-keys.playtest" })
+            for (var i = 0; i < LevelCatalog.Career.Count; i++) data.Add(i, script);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_is_driven_from_the_objective_to_the_complete_screen_and_pays_and_unlocks(int level)
+    public void The_level_is_driven_from_the_objective_to_the_complete_screen_and_pays_and_unlocks(int level, string script)
     {
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
         var store = app.Host.Settings;
@@ -32,7 +36,7 @@ public sealed class CareerPlaytestTests
         app.Start(GameplayScene.SceneName);
         var output = new StringWriter();
 
-        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath("career.playtest")), output);
+        var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath(script)), output);
         runner.RunToEnd(maxFrames: 60 * 900);
         runner.WriteSummary();
 

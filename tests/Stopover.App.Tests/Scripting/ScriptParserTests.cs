@@ -71,7 +71,7 @@ public sealed class ScriptParserTests
     [InlineData("expect-pref", "expect-pref: needs a key")]
     [InlineData("click", "click: needs a path")]
     [InlineData("click \"Canvas/Open", "click: unclosed quote")]
-    [InlineData("autopilot maybe", "autopilot: needs on or off")]
+    [InlineData("autopilot maybe", "autopilot: needs on, keys or off")]
     [InlineData("network", "network: needs online or offline")]
     [InlineData("expect-event", "expect-event: needs an event name")]
     [InlineData("fly away", "unknown command 'fly'")]
