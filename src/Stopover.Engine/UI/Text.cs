@@ -45,7 +45,7 @@ public sealed partial class Text : Graphic
     public IReadOnlyList<TextLine> LayoutLines()
     {
         var rect = RectTransform;
-        EnsureLines(rect is null ? 0f : rect.RectSize.X, Host.Ui.TextMeasurer);
+        EnsureLines(rect is null ? 0f : rect.RectSize.X, Host.Ui.MeasurerFor(Bold));
         return _lines;
     }
 

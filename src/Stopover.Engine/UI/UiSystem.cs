@@ -14,6 +14,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = [];
     private long _serial;
     private ITextMeasurer _measurer = new ApproximateTextMeasurer();
+    private ITextMeasurer? _boldMeasurer;
     private Selectable? _focused;
 
     internal UiSystem(GameHost host) => _host = host;
@@ -24,6 +25,16 @@ public sealed partial class UiSystem
         get => _measurer;
         set => _measurer = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Line metrics of the bold face (wider than the regular one); until the backend sets it, the regular metrics.</summary>
+    public ITextMeasurer BoldTextMeasurer
+    {
+        get => _boldMeasurer ?? _measurer;
+        set => _boldMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The metrics a text of that weight is laid out with.</summary>
+    public ITextMeasurer MeasurerFor(bool bold) => bold ? BoldTextMeasurer : _measurer;
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

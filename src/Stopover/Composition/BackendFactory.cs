@@ -43,6 +43,10 @@ public static class BackendFactory
     /// <summary>Hands the window's font metrics to the interface so texts wrap and align as they are drawn.</summary>
     public static void Connect(GameHost host)
     {
-        if (host.Backend is RaylibBackend window) host.Ui.TextMeasurer = window.TextMeasurer;
+        if (host.Backend is RaylibBackend window)
+        {
+            host.Ui.TextMeasurer = window.TextMeasurer;
+            host.Ui.BoldTextMeasurer = window.BoldTextMeasurer;
+        }
     }
 }

@@ -31,6 +31,25 @@ public sealed class TextTests : IDisposable
         Assert.Equal(expected, text.LayoutLines().Select(l => l.Value));
     }
 
+    private sealed class WideBold : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.7f, fontSize);
+    }
+
+    [Fact]
+    public void BoldTextIsLaidOutWithTheBoldMetrics()
+    {
+        _ui.Host.Ui.BoldTextMeasurer = new WideBold();
+        var regular = Make("hello world again", 150f, wrap: true);
+        var bold = Make("hello world again", 150f, wrap: true);
+        bold.Bold = true;
+
+        // 14 units a character in bold: "hello world" (154) no longer fits 150.
+        Assert.Equal(["hello world", "again"], regular.LayoutLines().Select(l => l.Value));
+        Assert.Equal(["hello", "world", "again"], bold.LayoutLines().Select(l => l.Value));
+        Assert.Same(_ui.Host.Ui.TextMeasurer, _ui.Host.Ui.MeasurerFor(bold: false));
+    }
+
     [Theory]
     [InlineData(TextAlign.TopLeft, 885f, 440f)]
     [InlineData(TextAlign.Top, 960f - 60.5f, 440f)]

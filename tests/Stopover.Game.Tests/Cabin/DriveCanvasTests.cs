@@ -135,4 +135,27 @@ public sealed class DriveCanvasTests : IDisposable
         _world.Host.RunFrames(1);
         Assert.False(c.gasButton!.Owner.ActiveSelf || c.joystick.Owner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Drive to the next stop")]
+    [InlineData("Next stop: 4 passengers waiting")]
+    [InlineData("Refuel at the filling station, then head back to the terminal")]
+    public void The_objective_hint_fits_its_pill_clear_of_the_bus_icon(string text)
+    {
+        var (screen, _) = Drive();
+        screen.ObjectiveHint.Value = text;
+        _world.Host.RunFrames(2);
+
+        var label = screen.ObjectiveHint.Owner.GetComponent<RectTransform>()!;
+        var icon = label.Owner.Parent!.Find("Icon")!.GetComponent<RectTransform>()!;
+        var hint = screen.ObjectiveHint;
+        var lines = hint.LayoutLines();
+        var lineHeight = _world.Host.Ui.MeasurerFor(hint.Bold).Measure(text, hint.FontSize).Y * hint.LineSpacing;
+        Assert.InRange(lines.Count, 1, 2);
+        foreach (var line in lines)
+            Assert.True(line.Width <= label.Size.X + 0.01f, $"'{line.Value}' is {line.Width:0} wide at {hint.FontSize:0} in a {label.Size.X:0} box");
+        Assert.True(lines.Count * lineHeight <= label.Size.Y, $"{lines.Count} line(s) of {lineHeight:0} in a {label.Size.Y:0} box");
+        Assert.True(hint.FontSize >= 18f, $"shrunk to {hint.FontSize:0}");
+        Assert.True(label.CanvasRect.X >= icon.CanvasRect.Right, $"text box starts at {label.CanvasRect.X:0}, icon ends at {icon.CanvasRect.Right:0}");
+    }
 }

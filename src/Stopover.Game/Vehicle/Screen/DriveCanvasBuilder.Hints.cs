@@ -17,9 +17,12 @@ public static partial class DriveCanvasBuilder
     private static (Text Hint, SceneObject Guidelines, Text GuidelinesText, Image Parking) BuildHints(SceneObject canvas)
     {
         var pill = Plate(canvas, "ObjectivePanel", new Vector2(0f, BelowBanner), new Vector2(500f, 84f), UiAnchor.Top, 42f);
-        Icons.Create(pill.Owner, "Icon", IconKind.Bus, new Vector2(52f, 0f), 46f, UiPalette.Yellow, UiAnchor.Left);
-        var hint = UiKit.OverlayLabel(pill.Owner, "ObjectiveHint", DefaultHint, UiType.Body, new Vector2(36f, 0f), new Vector2(400f, 70f));
-        hint.Owner.AddComponent<FitText>().NormalSize = UiType.Body;
+        // The icon takes the pill's left end (28-74); the text box starts clear of it.
+        Icons.Create(pill.Owner, "Icon", IconKind.Bus, new Vector2(28f, 0f), 46f, UiPalette.Yellow, UiAnchor.Left);
+        var hint = UiKit.OverlayLabel(pill.Owner, "ObjectiveHint", DefaultHint, UiType.Body, new Vector2(34f, 0f), new Vector2(400f, 76f));
+        var fit = hint.Owner.AddComponent<FitText>();
+        fit.NormalSize = UiType.Body;
+        fit.AllowTwoLines = true;
 
         var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 228f), new Vector2(1000f, 120f), UiPalette.Grey50, UiAnchor.Top);
         var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(1040f, 100f), color: UiPalette.Ink);

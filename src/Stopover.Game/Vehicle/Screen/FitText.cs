@@ -4,8 +4,9 @@ using Stopover.Engine.UI;
 namespace Stopover.Game.Vehicle.Screen;
 
 /// <summary>
-/// Keeps a one-line label inside its box: whenever its text changes, the font shrinks (down to a floor) until the line
-/// fits the label's width, and grows back to its normal size for short texts. Measured once per change.
+/// Keeps a label inside its box: whenever its text changes, the font shrinks (down to a floor) until the line fits the
+/// label's width, and grows back to its normal size for short texts. A text too long for one line even at the floor
+/// goes on two lines when <see cref="AllowTwoLines"/> is set and the box is tall enough. Measured once per change.
 /// </summary>
 public sealed class FitText : Component
 {
@@ -19,6 +20,12 @@ public sealed class FitText : Component
     /// <summary>The smallest size it shrinks to.</summary>
     public float MinimumSize { get; set; } = 20f;
 
+    /// <summary>Whether a text that cannot fit one line may wrap onto a second.</summary>
+    public bool AllowTwoLines { get; set; }
+
+    // Word breaks leave the lines a little short of the box, so two lines hold somewhat less than twice one.
+    private const float TwoLineShare = 1.8f;
+
     protected override void OnCreated()
     {
         _text = Owner.GetComponent<Text>();
@@ -29,8 +36,23 @@ public sealed class FitText : Component
     {
         if (_text is null || _rect is null || ReferenceEquals(_text.Value, _fitted)) return;
         _fitted = _text.Value;
-        var width = Host.Ui.TextMeasurer.Measure(_fitted, NormalSize).X;
+        var measured = Host.Ui.MeasurerFor(_text.Bold).Measure(_fitted, NormalSize);
         var room = _rect.Size.X;
-        _text.FontSize = width <= room || width <= 0f ? NormalSize : MathF.Max(MinimumSize, NormalSize * room / width);
+        _text.Wrap = false;
+        if (measured.X <= room || measured.X <= 0f)
+        {
+            _text.FontSize = NormalSize;
+            return;
+        }
+        var oneLine = NormalSize * room / measured.X;
+        if (oneLine >= MinimumSize || !AllowTwoLines || measured.Y <= 0f)
+        {
+            _text.FontSize = MathF.Max(MinimumSize, oneLine);
+            return;
+        }
+        var lineHeightPerSize = measured.Y / NormalSize;
+        var twoLines = MathF.Min(NormalSize * room * TwoLineShare / measured.X, _rect.Size.Y / (2f * lineHeightPerSize));
+        _text.FontSize = MathF.Min(NormalSize, twoLines);
+        _text.Wrap = true;
     }
 }
