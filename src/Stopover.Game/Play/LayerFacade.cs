@@ -18,6 +18,13 @@ internal static class LayerFacade
     /// <summary>A full-screen ad covers the game: its keys (pause, driving) belong to the ad until it closes.</summary>
     public static bool FullScreenAdOnScreen => Vantiro.Instance is { FullScreenAdOnScreen: true };
 
+    /// <summary>The layer's medium rectangle on screen, in window pixels.</summary>
+    public static bool TryGetMediumRectangle(out Stopover.Engine.Core.RectF windowRect)
+    {
+        windowRect = default;
+        return Vantiro.Instance is { } layer && layer.TryGetMediumRectangle(out windowRect);
+    }
+
     public static void LogEvent(string name)
     {
         if (Vantiro.Instance is { } layer) layer.logEvent(name);

@@ -118,6 +118,8 @@ public static partial class GameplayScene
         var dim = UiFactory.FullPanel(root, "Dim", UiPalette.Dim);
         dim.RectTransform!.Stretch(-1200f, -400f, -1200f, -400f);
         var panel = UiKit.HeaderPanel(root, "Panel", title, Vector2.Zero, size);
+        // The pause, complete and failed screens show the layer's medium rectangle beside them.
+        panel.Owner.AddComponent<ClearOfMediumRectangle>();
         var intro = root.AddComponent<ScreenIntro>();
         intro.Group = group;
         intro.Panel = panel;

@@ -1,5 +1,7 @@
+using Stopover.Engine.Core;
 using Stopover.Engine.Routines;
 using Stopover.Engine.Scenes;
+using Stopover.Sdk.Interface;
 using Stopover.Sdk.Remote;
 using Stopover.Sdk.Review;
 using Stopover.Services;
@@ -16,6 +18,16 @@ public sealed partial class Vantiro
     /// the game and takes its keyboard as well as its pointer, so game keys must do nothing meanwhile.
     /// </summary>
     public bool FullScreenAdOnScreen => Services is { } s && (s.AdMob.FullScreen is not null || s.Max.FullScreen is not null);
+
+    /// <summary>
+    /// Where a medium rectangle is on screen, in window pixels, so the game can keep its own dialogs clear of it
+    /// (on narrow windows it reaches into the middle).
+    /// </summary>
+    public bool TryGetMediumRectangle(out RectF windowRect)
+    {
+        windowRect = default;
+        return AdsView.Of(Host) is { IsAlive: true } view && view.TryGetMRecRect(out windowRect);
+    }
 
     protected override void OnCreated()
     {

@@ -43,6 +43,13 @@ internal sealed partial class AdNetworkView
     public bool BannerShown => _banner.Owner.ActiveSelf;
     public bool MRecShown => _mrec.Owner.ActiveSelf;
 
+    /// <summary>The medium rectangle's bounds in window pixels while it is shown.</summary>
+    public bool TryGetMRecRect(out RectF windowRect)
+    {
+        windowRect = MRecShown ? _mrec.RectTransform!.WindowRect : default;
+        return MRecShown;
+    }
+
     public void Update()
     {
         Sync(_network.BannerOnScreen, ref _shownBanner, _banner, _bannerLabel);

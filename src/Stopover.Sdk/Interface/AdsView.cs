@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopover.Engine.Core;
+using Stopover.Engine.Hosting;
 using Stopover.Engine.UI;
 using Stopover.Sdk.Core;
 using Stopover.Services;
@@ -31,8 +32,19 @@ public sealed class AdsView : Component
 
     public bool FullScreenShown(bool admob) => (admob ? _admob : _max)?.FullScreenShown ?? false;
 
+    /// <summary>The ads' view of this host, once the layer has built it.</summary>
+    public static AdsView? Of(GameHost host) => HostSlot<AdsView>.Get(host);
+
+    /// <summary>Where a medium rectangle of either network is on screen, in window pixels.</summary>
+    public bool TryGetMRecRect(out RectF windowRect)
+    {
+        windowRect = default;
+        return _admob?.TryGetMRecRect(out windowRect) == true || _max?.TryGetMRecRect(out windowRect) == true;
+    }
+
     protected override void OnCreated()
     {
+        HostSlot<AdsView>.Set(Host, this);
         var services = SimulatedServices.Of(Host);
         _admob = new AdNetworkView(Owner, "AdMob", services.AdMob, Placement, AdmobAnchor);
         _max = new AdNetworkView(Owner, "Max", services.Max, Placement, MaxAnchor);

@@ -50,6 +50,44 @@ public sealed class LayerInPlayTests
         Assert.Equal(0, app.Host.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(1024, 768, true)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1280, 720, false)]
+    public void The_pause_dialog_keeps_clear_of_the_medium_rectangle(int width, int height, bool moves)
+    {
+        using var temp = new TempDir();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "services.json"), """{ "consent": { "formRequired": false } }""");
+        using var app = new AppComposition(new AppOptions { DataDir = data }, new NullBackend(), logToConsole: false);
+        app.Host.Settings.SetInt(GameConstants.modeId, GameModes.Career);
+        app.Host.Device.SetResolution(width, height);
+        app.Start();
+        Assert.True(app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu, 60 * 20));
+        app.Host.Scenes.Load(GameplayScene.SceneName);
+        app.Host.RunFrames(2);
+        var output = new StringWriter();
+        var runner = app.CreateScriptRunner("""
+            wait-until OkButtonObjective clickable 30
+            click OkButtonObjective
+            wait-until PauseButton clickable 30
+            click PauseButton
+            wait-until GamePauseCanvas active 5
+            wait 10
+            """, output);
+        runner.RunToEnd(maxFrames: 60 * 60);
+        Assert.True(runner.Failed == 0, output.ToString());
+
+        Assert.True(Vantiro.Instance!.TryGetMediumRectangle(out var ad), "no medium rectangle beside the pause screen");
+        var panel = Stopover.Game.Play.GamePlayScript.instance!.GamePauseCanvas!.Find("PauseDialog/Panel")!.GetComponent<Stopover.Engine.UI.RectTransform>()!;
+        var dialog = panel.WindowRect;
+        var apart = dialog.Right <= ad.X || dialog.X >= ad.Right || dialog.Bottom <= ad.Y || dialog.Y >= ad.Bottom;
+        Assert.True(apart, $"dialog {dialog} under the ad {ad} at {width}x{height}");
+        Assert.True(dialog.X >= 0f && dialog.Y >= 0f, $"dialog {dialog} pushed off the window");
+        Assert.Equal(moves, MathF.Abs(dialog.Center.X - width / 2f) > 1f);
+    }
+
     private static string PlaytestPath(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

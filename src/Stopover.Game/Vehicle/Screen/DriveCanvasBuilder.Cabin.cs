@@ -38,7 +38,8 @@ public static partial class DriveCanvasBuilder
         engine.Button.OnClick += engineButton.Toggle;
         RectPulse.AddTo(engine.Owner);
 
-        var engineHint = Callout(canvas, "EngineHint", "Tap Start to start the engine", new Vector2(-30f, 140f), new Vector2(520f, 70f), UiAnchor.BottomRight);
+        // Left of the pedals on the bottom edge: higher up it would cover the door button in the right-hand column.
+        var engineHint = Callout(canvas, "EngineHint", "Tap Start to start the engine", new Vector2(-580f, 34f), new Vector2(500f, 70f), UiAnchor.BottomRight);
         // Just over the door panel that pops out left of the door button, clear of the pedals.
         var doorHint = Callout(canvas, "DoorHint", "Open all three doors", new Vector2(-155f, 460f), new Vector2(440f, 70f), UiAnchor.BottomRight);
         return new CabinColumn(doors, doorButton, engine.Owner, radio, left.Owner, right.Owner, camera, engineHint, doorHint);
