@@ -111,7 +111,7 @@ public sealed class DriveCanvasTests : IDisposable
         hint.Value = "Next stop: the old market hall, four passengers waiting";
         _world.Host.RunFrames(1);
         Assert.True(hint.FontSize < 30f);
-        Assert.True(_world.Host.Ui.TextMeasurer.Measure(hint.Value, hint.FontSize).X <= room + 1f || hint.FontSize == 20f);
+        Assert.All(hint.LayoutLines(), line => Assert.True(line.Width <= room + 0.01f, $"'{line.Value}' {line.Width:0} > {room:0}"));
         hint.Value = "Drive on";
         _world.Host.RunFrames(1);
         Assert.Equal(30f, hint.FontSize);
