@@ -7,10 +7,11 @@ using Stopover.Engine.Raylib.Capture;
 namespace Stopover.Bench;
 
 /// <summary>
-/// The engine's frame beside a bare replay of it in the same window: a cycle of frames is captured after the warm-up
-/// (as many as the secondary views' schedules need to repeat: a mirror drawn every second frame needs two), then the
-/// engine and the replay take turns in short stretches, so both meet the same machine load. The replay draws the
-/// captured frames in turn with plain raylib calls, so the difference is what the engine adds to each frame.
+/// The engine's frame beside a bare replay of it in the same window. The engine and the replay take turns in short
+/// stretches, so both meet the same machine load; after each engine turn a cycle of frames is captured (as many as the
+/// secondary views' schedules need to repeat: a mirror drawn every second frame needs two), and the replay's turn
+/// draws those frames in turn with plain raylib calls. So the replay follows the scene as it moves on, and the
+/// difference is what the engine adds to each frame.
 /// </summary>
 internal static class BareRun
 {
@@ -19,40 +20,53 @@ internal static class BareRun
     private const int MinRounds = 4;
     private const int MaxCycle = 12;
 
-    /// <summary>What the run gave: the engine's frames, the replay's frame times and the check that both drew the same.</summary>
-    public sealed record Result(FrameSampler.Sample Engine, double[] BareMs, int CycleFrames, double DrawCallsPerFrame, double ViewsPerFrame, double DifferingPixels);
+    /// <summary>
+    /// What the run gave: the engine's frames, the replay's frame times, the captured frames' draw calls and views, and
+    /// the check that both drew the same (the largest share of differing pixels over all captures).
+    /// </summary>
+    public sealed record Result(FrameSampler.Sample Engine, double[] BareMs, double[] BareSubmitMs, int CycleFrames, double DrawCallsPerFrame, double ViewsPerFrame, double DifferingPixels);
 
     public static Result Measure(GameHost host, RaylibBackend window, FrameSampler sampler, double seconds, string? shotsPrefix)
     {
-        var cycle = Cycle(host);
-        var frames = new FrameCapture[cycle];
-        for (var i = 0; i < cycle; i++)
-        {
-            frames[i] = new FrameCapture();
-            window.CaptureNextFrame(frames[i]);
-            host.Step(host.Backend.EndFrame());
-            if (!frames[i].IsComplete) throw new InvalidOperationException("bare: the window drew no frame to capture");
-        }
-
         using var replay = new BareReplay(window);
-        // The last captured frame is on the back buffer still; its replay follows at once, on the same render textures.
-        var differing = ComparePictures(replay, frames[^1], window, shotsPrefix);
-
         var engine = new List<FrameSampler.Sample>();
         var bare = new List<double>();
+        var submit = new List<double>();
         var rounds = Math.Max(MinRounds, (int)Math.Round(seconds / TurnSeconds));
+        var frames = Array.Empty<FrameCapture>();
+        double calls = 0, views = 0, differing = 0;
+        var captured = 0;
         for (var round = 0; round < rounds; round++)
         {
             sampler.WarmUp(10);
             engine.Add(sampler.Measure(seconds / rounds, minFrames: 10));
-            host.Backend.EndFrame();
-            ReplayFor(replay, frames, seconds / rounds, bare);
+            frames = Capture(host, window, frames);
+            foreach (var f in frames)
+            {
+                calls += f.DrawCalls;
+                views += f.Views.Count;
+            }
+            captured += frames.Length;
+            // The last captured frame is on the back buffer still; its replay follows at once, on the same render textures.
+            differing = Math.Max(differing, ComparePictures(replay, frames[^1], window, round == 0 ? shotsPrefix : null));
+            ReplayFor(replay, frames, seconds / rounds, bare, submit);
         }
         sampler.WarmUp(10);
+        return new Result(FrameSampler.Combine(engine), [.. bare], [.. submit], frames.Length, calls / captured, views / captured, differing);
+    }
 
-        var calls = frames.Average(f => (double)f.DrawCalls);
-        var views = frames.Average(f => (double)f.Views.Count);
-        return new Result(FrameSampler.Combine(engine), [.. bare], cycle, calls, views, differing);
+    // Captures the next cycle of engine frames, reusing the captures of the last round when the cycle kept its length.
+    private static FrameCapture[] Capture(GameHost host, RaylibBackend window, FrameCapture[] frames)
+    {
+        var cycle = Cycle(host);
+        if (frames.Length != cycle) frames = [.. Enumerable.Range(0, cycle).Select(_ => new FrameCapture())];
+        foreach (var frame in frames)
+        {
+            window.CaptureNextFrame(frame);
+            host.Step(host.Backend.EndFrame());
+            if (!frame.IsComplete) throw new InvalidOperationException("bare: the window drew no frame to capture");
+        }
+        return frames;
     }
 
     // The frames after which every render-texture camera's schedule repeats.
@@ -71,18 +85,21 @@ internal static class BareRun
 
     private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
-    private static void ReplayFor(BareReplay replay, FrameCapture[] frames, double seconds, List<double> times)
+    private static void ReplayFor(BareReplay replay, FrameCapture[] frames, double seconds, List<double> times, List<double> submits)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         var i = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || i < 10) && !Raylib.WindowShouldClose())
         {
+            var begin = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             replay.Draw(frames[i % frames.Length]);
+            var submitted = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
+            submits.Add(submitted - begin);
             last = now;
             i++;
         }

@@ -116,6 +116,10 @@ public static class BenchApp
             var bareMs = FrameSampler.Median(bare.BareMs);
             figures.Add(("bare-frame-ms-median", Format(bareMs, "0.00"), "ms"));
             figures.Add(("bare-ratio", Format(scene.MedianMs / bareMs, "0.00"), "x"));
+            // The CPU's share alone (the rasteriser's time, noisy on a shared machine, left out): the engine's step
+            // (simulation and draw submission) beside the replay's submission of the same frame.
+            figures.Add(("engine-step-ms-median", Format(FrameSampler.Median(scene.StepMs), "0.00"), "ms"));
+            figures.Add(("bare-submit-ms-median", Format(FrameSampler.Median(bare.BareSubmitMs), "0.00"), "ms"));
             figures.Add(("bare-draw-calls", Format(bare.DrawCallsPerFrame, "0"), "calls"));
             figures.Add(("bare-views-per-frame", Format(bare.ViewsPerFrame, "0.00"), "views"));
             figures.Add(("bare-captured-frames", Format(bare.CycleFrames, "0"), "frames"));

@@ -21,6 +21,9 @@ public sealed class FrameSampler(GameHost host)
 
         public double MedianMs => Median(FrameMs);
 
+        /// <summary>Wall time of each frame's step alone (simulation and draw submission, without presenting), ms.</summary>
+        public double[] StepMs { get; init; } = [];
+
         public double AllocPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
     }
 
@@ -33,6 +36,7 @@ public sealed class FrameSampler(GameHost host)
     public Sample Measure(double seconds, int minFrames = 30)
     {
         var times = new List<double>(4096);
+        var steps = new List<double>(4096);
         var simStart = host.Time.RealTimeDouble;
         var clock = Stopwatch.StartNew();
         var allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -42,10 +46,13 @@ public sealed class FrameSampler(GameHost host)
         long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
         {
-            host.Step(host.Backend.EndFrame());
+            var realSeconds = host.Backend.EndFrame();
+            var stepStart = clock.Elapsed.TotalMilliseconds;
+            host.Step(realSeconds);
             var now = clock.Elapsed.TotalMilliseconds;
             // Growing the list allocates; that is the harness, not the frame.
             if (times.Count < times.Capacity) times.Add(now - last);
+            if (steps.Count < steps.Capacity) steps.Add(now - stepStart);
             last = now;
             frames++;
             views += stats.Views;
@@ -62,6 +69,7 @@ public sealed class FrameSampler(GameHost host)
         {
             Drawn = (views, calls, triangles, vertices),
             Main = (mainViews, mainCalls, mainVertices),
+            StepMs = [.. steps],
         };
     }
 
@@ -80,6 +88,7 @@ public sealed class FrameSampler(GameHost host)
         {
             Drawn = drawn,
             Main = main,
+            StepMs = [.. samples.SelectMany(s => s.StepMs)],
         };
     }
 
