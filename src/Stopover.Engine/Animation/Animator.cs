@@ -99,6 +99,13 @@ public sealed partial class Animator : Component
         ClearParameters();
     }
 
+    // States' clips are bound before they first play: a trigger mid-drive then allocates nothing.
+    protected override void OnFirstFrame()
+    {
+        for (var i = 0; i < _states.Count; i++)
+            if (_states[i].Clip is { } clip) _player.Prepare(clip);
+    }
+
     protected override void OnUpdate()
     {
         var dt = UpdateMode == AnimatorUpdateMode.UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;

@@ -40,5 +40,17 @@ internal sealed class ClipBinding
         }
     }
 
+    /// <summary>Whether every track of <paramref name="clip"/> finds its object under <paramref name="root"/> now.</summary>
+    public static bool Resolves(SceneObject root, AnimationClip clip)
+    {
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var path = tracks[i].Path;
+            if (path.Length > 0 && root.Find(path) is null) return false;
+        }
+        return true;
+    }
+
     private SceneObject? Find(string path) => path.Length == 0 ? _root : _root.Find(path);
 }

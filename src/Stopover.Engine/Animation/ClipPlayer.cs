@@ -121,6 +121,16 @@ internal sealed class ClipPlayer
             _owner.Host.Log.Warning($"animation '{clip.Name}' on {_owner.Owner.Path}: no component has a method '{e.Method}' for its event; ignored");
     }
 
+    /// <summary>
+    /// Binds <paramref name="clip"/> ahead of its first play when every track's object is there already, so a door
+    /// opening for the first time mid-drive costs nothing; otherwise it is bound when it first plays, as before.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (_bindings.ContainsKey(clip) || !ClipBinding.Resolves(_owner.Owner, clip)) return;
+        _bindings[clip] = new ClipBinding(_owner.Owner, clip, _owner);
+    }
+
     private ClipBinding Binding(AnimationClip clip)
     {
         if (!_bindings.TryGetValue(clip, out var binding))

@@ -41,6 +41,34 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_panel_replaced_or_added_after_the_animator_started_still_moves_when_its_clip_first_plays()
+    {
+        using var host = Headless();
+        var door = Door(host, out var panel);
+        var frame = panel.Parent!;
+        // The rig is rebuilt after the animator's first frame: the old panel goes, a new one comes.
+        host.RunFrames(2);
+        panel.DestroyImmediate();
+        var rebuilt = frame.CreateChild("Panel");
+        // A second door whose panel only appears after its animator started.
+        var late = new SceneObject(host, "Late");
+        var lateAnimator = late.AddComponent<Animator>();
+        lateAnimator.AddState("closed", null);
+        lateAnimator.AddState("open", new AnimationClip("open", 0.5f).AnimatePosition("Frame/Panel", (0f, Vector3.Zero), (0.5f, OpenPosition)));
+        lateAnimator.AddTransition(null, "open", "open");
+        host.RunFrames(2);
+        var latePanel = late.CreateChild("Frame").CreateChild("Panel");
+
+        door.SetTrigger("open");
+        lateAnimator.SetTrigger("open");
+        host.RunSeconds(1.5);
+
+        Assert.Equal(OpenPosition, rebuilt.Transform.LocalPosition);
+        Assert.Equal(OpenPosition, latePanel.Transform.LocalPosition);
+        Assert.False(host.Log.Contains("no object at"));
+    }
+
+    [Fact]
     public void ParameterConditionsAndExitTimeGateTransitions()
     {
         using var host = Headless();
