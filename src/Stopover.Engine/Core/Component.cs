@@ -85,7 +85,11 @@ public abstract partial class Component
         if (_owner is not null) throw new InvalidOperationException("component already attached");
         _owner = owner;
         Hooks = HookSetCache.Get(GetType());
+        OnAttached();
     }
+
+    /// <summary>The component was just put on its object (engine components that prepare resources ahead).</summary>
+    private protected virtual void OnAttached() { }
 
     internal void HierarchyActivated()
     {

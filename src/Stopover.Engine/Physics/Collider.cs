@@ -48,14 +48,27 @@ public abstract class Collider : Component
     internal int CachedLayer;
     internal bool Pending;
 
+    // The shape built last, kept while the collider is out of the world or its body is rebuilt, so switching it
+    // off and on (or rebuilding its body) makes no new one; stale once its geometry changes.
+    internal ColliderShape? CachedShape;
+    internal bool ShapeStale;
+
     /// <summary>The unscaled shape at the origin; null (with a log line) when the collider's data cannot make one.</summary>
     internal abstract RigidBodyShape? CreateBaseShape();
+
+    /// <summary>False while the collider still lacks the data its shape is made from (a hull without points).</summary>
+    internal virtual bool HasShapeData => true;
 
     /// <summary>A property that shapes the body changed: rebuild it before the next step or query.</summary>
     protected void Changed()
     {
+        ShapeStale = true;
         if (IsActiveAndEnabled) Host.Physics.ColliderChanged(this);
     }
+
+    // Colliders put on objects that are not yet active get their shape ready at the next physics flush, so the
+    // first switch-on (a checkpoint coming up mid-drive) builds nothing.
+    private protected override void OnAttached() => Host.Physics.NoteAttached(this);
 
     protected override void OnEnabled() => Host.Physics.QueueCollider(this);
 

@@ -42,6 +42,8 @@ public sealed class ConvexCollider : Collider
         Changed();
     }
 
+    internal override bool HasShapeData => _hull is not null;
+
     internal override RigidBodyShape? CreateBaseShape()
     {
         if (_hull is null)

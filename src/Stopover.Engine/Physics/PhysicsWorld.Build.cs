@@ -29,12 +29,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            foreach (var old in rb.Colliders)
-            {
-                UnregisterShape(old);
-                old.Body = null;
-            }
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            DetachShapes(rb, body);
         }
         rb.Colliders.Clear();
 
@@ -68,6 +63,21 @@ public sealed partial class PhysicsWorld
         rb.DrawnPos = t.Position;
         rb.DrawnRot = t.Rotation;
         rb.SyncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Takes the body's shapes off one by one (Jitter's clear-all allocates), unregistered and free for their colliders
+    /// to take back.
+    /// </summary>
+    private void DetachShapes(Rigidbody rb, RigidBody body)
+    {
+        foreach (var old in rb.Colliders)
+        {
+            if (old.Shape is { RigidBody: not null } shape) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            UnregisterShape(old);
+            old.Body = null;
+        }
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Active colliders whose nearest rigid body is <paramref name="rb"/> (nested bodies keep their own).</summary>
@@ -130,10 +140,9 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var shape = CreateShape(c, InversePose(t.Position, t.Rotation));
         if (shape is null) return;
-        var body = _world.CreateRigidBody();
+        var body = _spareStatics.Count > 0 ? _spareStatics.Pop() : NewStaticBody();
         body.Tag = c;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.MotionType = MotionType.Static;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         c.StaticBody = body;
@@ -141,10 +150,34 @@ public sealed partial class PhysicsWorld
         RegisterShape(c, shape);
     }
 
-    /// <summary>The collider's shape in the frame whose inverse world pose is <paramref name="frameInverse"/>.</summary>
+    private RigidBody NewStaticBody()
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    /// <summary>
+    /// The collider's shape in the frame whose inverse world pose is <paramref name="frameInverse"/>: the one it had
+    /// before, placed anew, unless its geometry changed since.
+    /// </summary>
     private ColliderShape? CreateShape(Collider c, in Matrix4x4 frameInverse)
     {
         if (!TryPlace(c, frameInverse, out var translation, out var linear)) return null;
+        if (c.CachedShape is { RigidBody: null } cached && !c.ShapeStale)
+        {
+            cached.Translation = translation;
+            cached.Transformation = linear;
+            return cached;
+        }
+        var shape = NewShape(c, translation, linear);
+        if (shape is not null) c.CachedShape = shape;
+        return shape;
+    }
+
+    private static ColliderShape? NewShape(Collider c, in JVector translation, in JMatrix linear)
+    {
+        c.ShapeStale = false;
         var baseShape = c.CreateBaseShape();
         return baseShape is null ? null : new ColliderShape(c, baseShape, translation, linear);
     }

@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Stopover.Engine.Physics;
 
@@ -12,6 +13,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _pendingBodies = [];
     private readonly List<Collider> _gathered = [];
     private int _nextPairId;
+
+    // Empty static bodies ready for static colliders: one per collider waiting dormant, and those that left the world.
+    private const int MaxSpareStatics = 256;
+    private readonly Stack<RigidBody> _spareStatics = new();
+    private readonly List<Collider> _attached = [];
 
     // Colliders that left the world from a callback of this step, with the pair ids they had.
     private readonly List<Collider> _parked = [];
@@ -52,9 +58,13 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         if (c.Shape is not null)
         {
-            if (c.StaticBody is not null)
+            if (c.StaticBody is { } staticBody)
             {
-                _world.Remove(c.StaticBody);
+                // The body waits empty for the next static collider: making one costs more than keeping it.
+                staticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                staticBody.Tag = null;
+                if (_spareStatics.Count < MaxSpareStatics) _spareStatics.Push(staticBody);
+                else _world.Remove(staticBody);
                 _statics.Remove(c);
                 c.StaticBody = null;
             }
@@ -75,12 +85,9 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.Body is null || _disposed) return;
-        foreach (var c in rb.Colliders)
-        {
-            UnregisterShape(c);
-            c.Body = null;
-            LeaveWorld(c);
-        }
+        foreach (var c in rb.Colliders) LeaveWorld(c);
+        // Detached first, so the colliders can take their shapes back when they return.
+        DetachShapes(rb, rb.Body);
         rb.Colliders.Clear();
         _world.Remove(rb.Body);
         rb.Body = null;
@@ -99,10 +106,35 @@ public sealed partial class PhysicsWorld
         _gathered.Clear();
     }
 
+    /// <summary>A collider was put on an object; see <see cref="PrepareAttached"/>.</summary>
+    internal void NoteAttached(Collider c)
+    {
+        if (!_disposed) _attached.Add(c);
+    }
+
+    /// <summary>
+    /// Colliders put on objects since the last flush that are still not active: their shapes are made now, and a
+    /// spare static body for each one that has no rigid body above it, so switching them on later allocates nothing.
+    /// </summary>
+    private void PrepareAttached()
+    {
+        for (var i = 0; i < _attached.Count; i++)
+        {
+            var c = _attached[i];
+            if (!c.IsAlive || c.IsActiveAndEnabled || c.CachedShape is not null || !c.HasShapeData) continue;
+            var shape = NewShape(c, JVector.Zero, JMatrix.Identity);
+            if (shape is null) continue;
+            c.CachedShape = shape;
+            if (c.Owner.GetComponentInParent<Rigidbody>() is null && _spareStatics.Count < MaxSpareStatics) _spareStatics.Push(NewStaticBody());
+        }
+        _attached.Clear();
+    }
+
     /// <summary>Builds everything queued since the last flush. Runs before each step and each query.</summary>
     internal void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_attached.Count > 0) PrepareAttached();
         while (_pendingColliders.Count > 0 || _pendingBodies.Count > 0)
         {
             for (var i = 0; i < _pendingColliders.Count; i++)
