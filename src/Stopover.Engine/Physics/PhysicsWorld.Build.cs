@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body is null)
         {
-            body = _world.CreateRigidBody();
+            body = _spareBodies.Count > 0 ? _spareBodies.Pop() : _world.CreateRigidBody();
             rb.Body = body;
             _bodies.Add(rb);
         }

@@ -15,8 +15,11 @@ public sealed partial class PhysicsWorld
     private int _nextPairId;
 
     // Empty static bodies ready for static colliders: one per collider waiting dormant, and those that left the world.
+    // Rigid bodies that leave park theirs apart (their friction and the like are set again when one is reused).
     private const int MaxSpareStatics = 256;
+    private const int MaxSpareBodies = 64;
     private readonly Stack<RigidBody> _spareStatics = new();
+    private readonly Stack<RigidBody> _spareBodies = new();
     private readonly List<Collider> _attached = [];
 
     // Colliders that left the world from a callback of this step, with the pair ids they had.
@@ -89,10 +92,25 @@ public sealed partial class PhysicsWorld
         // Detached first, so the colliders can take their shapes back when they return.
         DetachShapes(rb, rb.Body);
         rb.Colliders.Clear();
-        _world.Remove(rb.Body);
+        ParkBody(rb.Body);
         rb.Body = null;
         _bodies.Remove(rb);
         rb.ClearPendingMotion();
+    }
+
+    /// <summary>An emptied body of a rigid body that left: kept still and out of the simulation for the next one.</summary>
+    private void ParkBody(RigidBody body)
+    {
+        if (_spareBodies.Count >= MaxSpareBodies)
+        {
+            _world.Remove(body);
+            return;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        _spareBodies.Push(body);
     }
 
     /// <summary>A destroyed rigid body's still-active colliders fall back to static (or to an outer body).</summary>

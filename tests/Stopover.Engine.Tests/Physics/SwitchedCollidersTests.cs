@@ -73,6 +73,9 @@ public sealed class SwitchedCollidersTests : IDisposable
         // The crate leaves and comes back higher up: it falls again, onto the ground and not through it.
         crate.Owner.SetActive(false);
         crate.Owner.Transform.LocalPosition = new Vector3(0, 4, 0);
+        // Meanwhile a kinematic body comes and holds still in the air, whatever body it was given.
+        var held = _scene.Box("Held", new Vector3(8, 3, 0));
+        held.IsKinematic = true;
         _scene.Run(0.2);
         crate.Owner.SetActive(true);
         _scene.Run(0.3);
@@ -80,5 +83,7 @@ public sealed class SwitchedCollidersTests : IDisposable
         _scene.Run(2);
         Assert.Equal(0.5f, crate.Position.Y, 1);
         Assert.Equal(2, _journal.Count(e => e == "Zone:enter:Crate"));
+        Assert.Equal(new Vector3(8, 3, 0), held.Position);
+        Assert.Equal(Vector3.Zero, held.Velocity);
     }
 }
