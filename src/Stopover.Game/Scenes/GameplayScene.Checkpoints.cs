@@ -48,7 +48,7 @@ public static partial class GameplayScene
             _ => RouteGlowMaterial,
         };
         BuildMarking(root, lane.Width, glow);
-        root.CreateChild("Arrow").AddComponent(new CheckpointArrow { Material = glow });
+        root.CreateChild("Arrow").AddComponent(new CheckpointArrow { Material = glow }).Prepare();
         var marker = root.AddComponent<MinimapMarker>();
         marker.IsTask = true;
         marker.Color = glow.Color with { A = 1f };

@@ -15,11 +15,19 @@ public sealed class CheckpointArrow : Component
     /// <summary>Height of the arrow's tip over the road, metres.</summary>
     public float Height { get; set; } = 5.2f;
 
-    protected override void OnCreated()
+    /// <summary>
+    /// Makes the chevron now. The level builder calls it, so a checkpoint switched on mid-drive makes nothing; an
+    /// arrow nobody prepared makes it when first switched on.
+    /// </summary>
+    public CheckpointArrow Prepare()
     {
+        if (_visual is not null) return this;
         _visual = Owner.CreateChild("Chevron");
         _visual.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Value, Material = Material, CastShadows = false });
+        return this;
     }
+
+    protected override void OnCreated() => Prepare();
 
     protected override void OnUpdate()
     {
