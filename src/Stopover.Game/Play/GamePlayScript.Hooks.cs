@@ -1,5 +1,6 @@
 using Stopover.Engine.Input;
-using Stopover.Engine.Routines;
+using Stopover.Engine.Core;
+using Stopover.Engine.Timing;
 using Stopover.Engine.UI;
 using Stopover.Game.Vehicle.Cameras;
 using Stopover.Packages.Cameras;
@@ -16,6 +17,7 @@ public sealed partial class GamePlayScript
 
     protected override void OnUpdate()
     {
+        HideAccidentTextWhenDue();
         // Esc pauses a drive and resumes it, as the on-screen buttons do; never through a full-screen ad, which
         // covers the pause dialog and must be closed first.
         if (Host.Input.WasPressed(Key.Escape) && DriveSettings.Of(Host).KeysTaken?.Invoke() != true)
@@ -64,17 +66,31 @@ public sealed partial class GamePlayScript
 
     public void TextForAccidentFun() => TextForAccident();
 
-    /// <summary>The current checkpoint's guideline for four seconds of real time.</summary>
-    public RoutineHandle TextForAccident() => StartRoutine(AccidentText());
+    /// <summary>Real seconds the accident guideline stays up.</summary>
+    public const double AccidentTextSeconds = 4;
 
-    private IEnumerator<Wait> AccidentText()
+    // The guideline an accident put up and when it comes down (real time); a due time rather than a routine, so the
+    // drive resuming after the accident's cut scene allocates nothing.
+    private SceneObject? _accidentGuidelines;
+    private double _accidentTextHideAt = double.NaN;
+
+    /// <summary>The current checkpoint's guideline for four seconds of real time.</summary>
+    public void TextForAccident()
     {
         var checkpoint = CheckPoints.instance;
-        if (checkpoint is not { IsAlive: true } || checkpoint.Guidelines is null) yield break;
+        if (checkpoint is not { IsAlive: true } || checkpoint.Guidelines is null) return;
         var guidelines = checkpoint.Guidelines;
         guidelines.SetActive(true);
         if (guidelines.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = checkpoint.GuideLinesString ?? "";
-        yield return Wait.RealSeconds(4);
-        guidelines.SetActive(false);
+        _accidentGuidelines = guidelines;
+        _accidentTextHideAt = Host.Time.RealTimeDouble + AccidentTextSeconds;
+    }
+
+    private void HideAccidentTextWhenDue()
+    {
+        if (double.IsNaN(_accidentTextHideAt) || !GameClock.Reached(Host.Time.RealTimeDouble, _accidentTextHideAt)) return;
+        _accidentTextHideAt = double.NaN;
+        if (_accidentGuidelines is { IsAlive: true } guidelines) guidelines.SetActive(false);
+        _accidentGuidelines = null;
     }
 }

@@ -72,6 +72,34 @@ public sealed class CheckpointTests
     }
 
     [Fact]
+    public void An_accident_puts_the_checkpoints_guideline_up_for_four_seconds_of_real_time()
+    {
+        using var world = new GameplayWorld();
+        world.Start();
+        var checkpoint = world.Checkpoint(1).GetComponent<CheckPoints>()!;
+        checkpoint.GuideLinesString = "Mind the crash ahead";
+        var guidelines = checkpoint.Guidelines!;
+        guidelines.SetActive(false);
+
+        world.Game.TextForAccident();
+        Assert.True(guidelines.ActiveSelf);
+        Assert.Equal("Mind the crash ahead", guidelines.GetComponentInChildren<Stopover.Engine.UI.Text>(includeInactive: true)!.Value);
+        world.Host.Time.TimeScale = 0f; // real time: a paused game still takes it down
+        world.Seconds(GamePlayScript.AccidentTextSeconds - 0.5);
+        Assert.True(guidelines.ActiveSelf);
+        world.Seconds(1);
+        Assert.False(guidelines.ActiveSelf);
+
+        // Shown again later, it stays its full four seconds again.
+        world.Host.Time.TimeScale = 1f;
+        world.Game.TextForAccident();
+        world.Seconds(3);
+        Assert.True(guidelines.ActiveSelf);
+        world.Seconds(1.5);
+        Assert.False(guidelines.ActiveSelf);
+    }
+
+    [Fact]
     public void The_parking_progress_fills_on_the_101st_step_inside_and_the_full_bar_completes_the_level()
     {
         using var world = new GameplayWorld();
