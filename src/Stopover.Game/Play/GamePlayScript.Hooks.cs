@@ -1,5 +1,5 @@
-using Stopover.Engine.Input;
 using Stopover.Engine.Core;
+using Stopover.Engine.Input;
 using Stopover.Engine.Timing;
 using Stopover.Engine.UI;
 using Stopover.Game.Vehicle.Cameras;
