@@ -134,6 +134,12 @@ public static class BenchApp
         figures.Add(("main-view-draw-calls", Format(scene.Main.DrawCalls / (double)main, "0"), "calls"));
         figures.Add(("main-view-vertices", Format(scene.Main.Vertices / (double)main, "0"), "vertices"));
         figures.Add(("window-alloc-per-frame", Format(scene.AllocPerFrame, "0"), "B"));
+        // The spread of frame times: a view drawn every Nth frame shows as a gap between the median and the slow tail.
+        figures.Add(("frame-ms-p10", Format(scene.PercentileMs(0.1), "0.00"), "ms"));
+        figures.Add(("frame-ms-p90", Format(scene.PercentileMs(0.9), "0.00"), "ms"));
+        var frames = Math.Max(1, scene.Frames);
+        figures.Add(("ui-text-quads", Format(scene.UiText.Quads / (double)frames, "0"), "quads"));
+        figures.Add(("ui-text-bakes", Format(scene.UiText.Bakes / (double)frames, "0.00"), "per frame"));
         return app.Host.ExceptionCount == 0 || Fail(app.Host);
     }
 

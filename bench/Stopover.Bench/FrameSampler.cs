@@ -15,6 +15,18 @@ public sealed class FrameSampler(GameHost host)
         /// <summary>The window's own views summed over the stretch.</summary>
         public (long Views, long DrawCalls, long Vertices) Main { get; init; }
 
+        /// <summary>Interface text summed over the stretch: quads drawn, outlined lines baked.</summary>
+        public (long Quads, long Bakes) UiText { get; init; }
+
+        /// <summary>The frame time below which <paramref name="fraction"/> of the frames fall (0.9: the 90th percentile).</summary>
+        public double PercentileMs(double fraction)
+        {
+            if (FrameMs.Length == 0) return double.NaN;
+            var sorted = FrameMs.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Clamp((int)Math.Round(fraction * (sorted.Length - 1)), 0, sorted.Length - 1)];
+        }
+
         public double DrawCallsPerFrame => Frames == 0 ? 0 : (double)Drawn.DrawCalls / Frames;
 
         public double PerView(long total) => Drawn.Views == 0 ? 0 : (double)total / Drawn.Views;
@@ -43,7 +55,7 @@ public sealed class FrameSampler(GameHost host)
         var last = clock.Elapsed.TotalMilliseconds;
         var frames = 0;
         var stats = host.Rendering.Stats;
-        long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0;
+        long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0, textQuads = 0, textBakes = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
         {
             var realSeconds = host.Backend.EndFrame();
@@ -62,6 +74,8 @@ public sealed class FrameSampler(GameHost host)
             mainViews += stats.WindowViews;
             mainCalls += stats.WindowDrawCalls;
             mainVertices += stats.WindowVertices;
+            textQuads += stats.UiTextQuads;
+            textBakes += stats.UiTextBakes;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         clock.Stop();
@@ -69,6 +83,7 @@ public sealed class FrameSampler(GameHost host)
         {
             Drawn = (views, calls, triangles, vertices),
             Main = (mainViews, mainCalls, mainVertices),
+            UiText = (textQuads, textBakes),
             StepMs = [.. steps],
         };
     }
@@ -78,8 +93,10 @@ public sealed class FrameSampler(GameHost host)
     {
         var drawn = (0L, 0L, 0L, 0L);
         var main = (0L, 0L, 0L);
+        var text = (0L, 0L);
         foreach (var s in samples)
         {
+            text = (text.Item1 + s.UiText.Quads, text.Item2 + s.UiText.Bakes);
             drawn = (drawn.Item1 + s.Drawn.Views, drawn.Item2 + s.Drawn.DrawCalls, drawn.Item3 + s.Drawn.Triangles, drawn.Item4 + s.Drawn.Vertices);
             main = (main.Item1 + s.Main.Views, main.Item2 + s.Main.DrawCalls, main.Item3 + s.Main.Vertices);
         }
@@ -88,6 +105,7 @@ public sealed class FrameSampler(GameHost host)
         {
             Drawn = drawn,
             Main = main,
+            UiText = text,
             StepMs = [.. samples.SelectMany(s => s.StepMs)],
         };
     }

@@ -207,10 +207,11 @@ public sealed partial class RaylibBackend
     private void DrawInterface(GameHost host, int width, int height)
     {
         var commands = InterfaceCommands(host, width, height);
-        _ui.Draw(commands);
-        _ui.Draw(OverlayCommands);
+        _ui.Draw(commands, host.Time.FrameCount);
+        _ui.Draw(OverlayCommands, host.Time.FrameCount);
         _capture?.RecordInterface(commands, OverlayCommands);
-        if (!_replay) host.Rendering.Stats.RecordUiCommands(commands.Count + OverlayCommands.Count);
+        var (textQuads, textBakes) = _ui.TakeTextCounts();
+        if (!_replay) host.Rendering.Stats.RecordUiCommands(commands.Count + OverlayCommands.Count, textQuads, textBakes);
     }
 
     // Stable insertion sort by depth: few cameras, no allocation.

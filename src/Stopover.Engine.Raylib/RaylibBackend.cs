@@ -167,6 +167,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         ReleaseSceneTarget();
         _meshes.Dispose();
         _textures.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _sky.Dispose();
         _lit.Dispose();

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stopover.Engine.Core;
 using Stopover.Engine.Raylib.Gpu;
 using Stopover.Engine.UI;
+using Stopover.Engine.UI.TextBaking;
 
 namespace Stopover.Engine.Raylib.Ui;
 
@@ -23,9 +24,11 @@ internal sealed unsafe partial class UiRenderer
         _textures = textures;
     }
 
-    public void Draw(IReadOnlyList<UiDrawCommand> commands)
+    /// <summary>Draws <paramref name="commands"/> as part of frame <paramref name="frame"/> (baked text is kept by frame).</summary>
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, long frame)
     {
         if (commands.Count == 0) return;
+        PlanText(commands, frame);
         // 2D shapes come in either winding; the interface has no back faces to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -35,7 +38,7 @@ internal sealed unsafe partial class UiRenderer
             switch (cmd.Kind)
             {
                 case UiDrawKind.Shape: DrawShape(cmd); break;
-                case UiDrawKind.Text: DrawText(cmd); break;
+                case UiDrawKind.Text: DrawText(cmd, i); break;
                 case UiDrawKind.PushClip: PushClip(cmd.Rect); break;
                 case UiDrawKind.PopClip: PopClip(); break;
             }
@@ -67,7 +70,7 @@ internal sealed unsafe partial class UiRenderer
         Rl.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
     }
 
-    private void DrawText(in UiDrawCommand cmd)
+    private void DrawText(in UiDrawCommand cmd, int index)
     {
         var text = cmd.Text;
         if (string.IsNullOrEmpty(text) || cmd.FontSize <= 0 || cmd.Color.A <= 0) return;
@@ -90,6 +93,12 @@ internal sealed unsafe partial class UiRenderer
         };
         // Whole pixels keep glyph edges sharp.
         var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (_bakeStates[index] != TextBakeState.Direct)
+        {
+            DrawBaked(cmd, _bakedRects[index], pos);
+            if (rotated) Rlgl.PopMatrix();
+            return;
+        }
         var count = ToCodepoints(text);
         var spacing = cmd.FontSize * face.SpacingPerPixel;
         fixed (int* cps = _codepoints)
@@ -101,11 +110,25 @@ internal sealed unsafe partial class UiRenderer
                 for (var dy = -1; dy <= 1; dy++)
                     for (var dx = -1; dx <= 1; dx++)
                         if (dx != 0 || dy != 0) Rl.DrawTextCodepoints(face.Font, cps, count, pos + new Vector2(dx * o, dy * o), cmd.FontSize, spacing, oc);
+                _textQuads += 8 * GlyphQuads(text);
             }
             Rl.DrawTextCodepoints(face.Font, cps, count, pos, cmd.FontSize, spacing, RlColor.From(cmd.Color));
+            _textQuads += GlyphQuads(text);
         }
         if (rotated) Rlgl.PopMatrix();
     }
+
+    // Raylib draws no quad for spaces and tabs.
+    private static int GlyphQuads(string text)
+    {
+        var n = 0;
+        foreach (var c in text)
+            if (c is not (' ' or '\t')) n++;
+        return n;
+    }
+
+    /// <summary>Frees the baked-text atlas; call with the window still open.</summary>
+    public void Dispose() => DisposeAtlas();
 
     private int ToCodepoints(string text)
     {

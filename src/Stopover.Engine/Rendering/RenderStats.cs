@@ -23,6 +23,12 @@ public sealed class RenderStats
     /// <summary>Interface primitives drawn.</summary>
     public int UiCommands { get; private set; }
 
+    /// <summary>Quads the interface's text took: glyphs, and lines drawn from baked images.</summary>
+    public int UiTextQuads { get; private set; }
+
+    /// <summary>Outlined lines rendered into the baked-text atlas this frame.</summary>
+    public int UiTextBakes { get; private set; }
+
     public void BeginFrame()
     {
         DrawCalls = 0;
@@ -34,6 +40,8 @@ public sealed class RenderStats
         Views = 0;
         Culled = 0;
         UiCommands = 0;
+        UiTextQuads = 0;
+        UiTextBakes = 0;
     }
 
     public void RecordDraw(int triangles)
@@ -69,4 +77,12 @@ public sealed class RenderStats
     public void RecordCulled(int count) => Culled += count;
 
     public void RecordUiCommands(int count) => UiCommands += count;
+
+    /// <summary>Interface primitives drawn, with the quads their text took and the lines baked for it.</summary>
+    public void RecordUiCommands(int count, int textQuads, int textBakes)
+    {
+        UiCommands += count;
+        UiTextQuads += textQuads;
+        UiTextBakes += textBakes;
+    }
 }
