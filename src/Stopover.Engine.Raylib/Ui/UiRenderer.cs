@@ -39,6 +39,7 @@ internal sealed unsafe partial class UiRenderer
             {
                 case UiDrawKind.Shape: DrawShape(cmd); break;
                 case UiDrawKind.Text: DrawText(cmd, i); break;
+                case UiDrawKind.Triangles: DrawTriangles(cmd); break;
                 case UiDrawKind.PushClip: PushClip(cmd.Rect); break;
                 case UiDrawKind.PopClip: PopClip(); break;
             }

@@ -45,6 +45,9 @@ public struct UiDrawCommand
     /// <summary>Outline colour for text and shapes; alpha 0 for none.</summary>
     public Color Outline;
 
+    /// <summary>The geometry of a <see cref="UiDrawKind.Triangles"/> command.</summary>
+    public UiTriangles? Triangles;
+
     /// <summary>Shape outline thickness in window pixels, drawn inside the shape's edge; 0 lets the backend pick its thin default.</summary>
     public float OutlineWidth;
 }

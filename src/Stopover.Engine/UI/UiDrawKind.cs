@@ -21,4 +21,10 @@ public enum UiDrawKind
 
     /// <summary>Ends the innermost <see cref="PushClip"/>.</summary>
     PopClip,
+
+    /// <summary>
+    /// Flat-coloured triangles already in window pixels (<see cref="UiDrawCommand.Triangles"/>); <see cref="UiDrawCommand.Rect"/>
+    /// is the graphic's box, for clipping only.
+    /// </summary>
+    Triangles,
 }

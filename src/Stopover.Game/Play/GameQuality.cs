@@ -1,20 +1,19 @@
 using Stopover.Engine.Hosting;
-using Stopover.Packages.Minimap;
 
 namespace Stopover.Game.Play;
 
 /// <summary>
 /// The four quality presets of the gameplay scene, lowest first: how far the fog lets the eye see (everything past it
-/// is skipped by the cameras' far clip anyway) and how often the minimap redraws.
+/// is skipped by the cameras' far clip anyway).
 /// </summary>
 public static class GameQuality
 {
-    private static readonly (float FogStart, float FogEnd, int MapEveryNth)[] Presets =
+    private static readonly (float FogStart, float FogEnd)[] Presets =
     [
-        (30f, 100f, 6),
-        (40f, 110f, 4),
-        (45f, 116f, 4),
-        (50f, 118f, 3),
+        (30f, 100f),
+        (40f, 110f),
+        (45f, 116f),
+        (50f, 118f),
     ];
 
     public static void Apply(GameHost host, int level)
@@ -24,8 +23,5 @@ public static class GameQuality
         settings.FogEnabled = true;
         settings.FogStart = preset.FogStart;
         settings.FogEnd = preset.FogEnd;
-        foreach (var scene in host.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-                if (root.GetComponent<Minimap>() is { } map) map.RenderEveryNthFrame = preset.MapEveryNth;
     }
 }

@@ -44,7 +44,7 @@ public static partial class CabinTestScene
         var bus = template.Spawn(scene, start, Quaternion.Identity);
         var rig = BusChaseView.Apply(CameraRig.Create(scene, bus));
         showroom.DriveCamera = rig.Owner;
-        var map = MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4);
+        var map = MapView.Create(scene, bus.Transform, roads: graph);
         showroom.Fleet = fleet;
         showroom.Start = start;
         showroom.Driven = bus;

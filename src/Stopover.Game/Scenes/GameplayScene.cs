@@ -51,7 +51,7 @@ public static partial class GameplayScene
         rig.Owner.SetActive(false);
         game.DriveCamera = rig.Owner;
 
-        var minimap = MapView.Create(scene, null, renderEveryNthFrame: 4);
+        var minimap = MapView.Create(scene, null, roads: map.Graph);
         minimap.EnableTasks = true;
         // Scaled with the driving screen, so in 4:3 windows it keeps clear of the right mirror view.
         minimap.Owner.Find("MinimapCanvas")?.AddComponent<CanvasFit>();

@@ -7,9 +7,12 @@ namespace Stopover.Packages.Minimap;
 
 public sealed partial class Minimap
 {
-    // One pooled image per icon shown; grown when more icons show than ever before, never per frame otherwise.
-    private readonly List<Image> _icons = [];
-    private readonly List<MinimapMarker?> _iconOwners = [];
+    /// <summary>Icons made with the map, so a new checkpoint or a few more cars in view never build one mid-drive.</summary>
+    public const int PooledIcons = 32;
+
+    // One pooled image per icon shown; grown only when more than PooledIcons show at once.
+    private readonly List<Image> _icons = new(PooledIcons);
+    private readonly List<MinimapMarker?> _iconOwners = new(PooledIcons);
     private int _iconsUsed;
 
     /// <summary>Icons drawn in the last update (markers and traffic cars).</summary>
@@ -92,17 +95,24 @@ public sealed partial class Minimap
 
     private Image NextIcon(RectTransform layer)
     {
-        Image icon;
-        if (_iconsUsed < _icons.Count) icon = _icons[_iconsUsed];
-        else
-        {
-            icon = UiFactory.Image(layer.Owner, "Icon", Vector2.Zero, new Vector2(16f), Color.White, UiShape.Circle);
-            icon.RaycastTarget = false;
-            _icons.Add(icon);
-            _iconOwners.Add(null);
-        }
+        var icon = _iconsUsed < _icons.Count ? _icons[_iconsUsed] : AddIcon(layer);
         if (!icon.Enabled) icon.Enabled = true;
         _iconsUsed++;
+        return icon;
+    }
+
+    /// <summary>Fills the pool up to <see cref="PooledIcons"/> hidden icons under <paramref name="layer"/>.</summary>
+    internal void PoolIcons(RectTransform layer)
+    {
+        while (_icons.Count < PooledIcons) AddIcon(layer).Enabled = false;
+    }
+
+    private Image AddIcon(RectTransform layer)
+    {
+        var icon = UiFactory.Image(layer.Owner, "Icon", Vector2.Zero, new Vector2(16f), Color.White, UiShape.Circle);
+        icon.RaycastTarget = false;
+        _icons.Add(icon);
+        _iconOwners.Add(null);
         return icon;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stopover.Engine.Core;
-using Stopover.Engine.Rendering;
 using Stopover.Engine.UI;
 using Stopover.Packages.Vehicles;
 using Stopover.Packages.Weather;
@@ -8,16 +7,16 @@ using Stopover.Packages.Weather;
 namespace Stopover.Packages.Minimap;
 
 /// <summary>
-/// A round minimap: an orthographic <see cref="Engine.Rendering.Camera"/> looks straight down on the target from
-/// <see cref="CameraHeight"/> into a small <see cref="RenderTexture"/> (drawn every <see cref="RenderEveryNthFrame"/>
-/// frames), shown by an interface image; the player's arrow sits in the middle and <see cref="MinimapMarker"/>s and
-/// traffic cars are drawn as interface icons placed from their world positions. North is up unless
-/// <see cref="RotateWithTarget"/>. Deactivating the minimap's object stops the extra view (no render cost). Built by
-/// <see cref="Create"/>; distances in metres. Main thread only.
+/// A round minimap drawn as interface geometry: the <see cref="Roads"/> near the target as bands on a ground disc,
+/// the player's arrow in the middle, and <see cref="MinimapMarker"/>s and traffic cars as icons placed from their
+/// world positions; task markers out of range sit on the rim, pointing the way. North is up unless
+/// <see cref="RotateWithTarget"/>. Everything is rebuilt each update from reused buffers, so the map moves smoothly,
+/// costs the same every frame and allocates nothing, whatever its target does. Built by <see cref="Create"/>;
+/// distances in metres. Main thread only.
 /// </summary>
 public sealed partial class Minimap : Component
 {
-    /// <summary>Layers the minimap camera leaves out by default: the rain and the bus's cab (seen only from the seat).</summary>
+    /// <summary>Layers an extra view of the road leaves out by default: the 3D rain and the bus's cab (seen only from the seat). The mirrors' views use it.</summary>
     public const uint DefaultCullingMask = uint.MaxValue & ~(1u << Rain3D.DefaultLayer) & ~(1u << BusBuilder.CabLayer);
 
     private Transform? _target;
@@ -26,6 +25,7 @@ public sealed partial class Minimap : Component
     private Vector2 _right = Vector2.UnitX;
     private Vector2 _up = Vector2.UnitY;
     private float _headingDegrees;
+    private float _northRadius = -1f;
 
     /// <summary>The transform the map centres on; null follows the active player vehicle.</summary>
     public Transform? Target
@@ -37,11 +37,8 @@ public sealed partial class Minimap : Component
     /// <summary>What the map centres on this frame: <see cref="Target"/>, else the active player vehicle, else null.</summary>
     public Transform? CurrentTarget => Target ?? DriveSettings.Of(Host).ActiveVehicle?.Transform;
 
-    /// <summary>The top-down camera (set by <see cref="Create"/>).</summary>
-    public Camera? MapCamera { get; set; }
-
-    /// <summary>The image showing the camera's texture.</summary>
-    public Image? MapImage { get; set; }
+    /// <summary>The disc under the roads, drawn in <see cref="GroundColor"/> (set by <see cref="Create"/>).</summary>
+    public Image? GroundImage { get; set; }
 
     /// <summary>Parent of the marker icons: a square of the map's size, centred on the map.</summary>
     public RectTransform? MarkerLayer { get; set; }
@@ -59,9 +56,6 @@ public sealed partial class Minimap : Component
         set => _viewRadius = Math.Clamp(float.IsFinite(value) ? value : 70f, 5f, 2000f);
     }
 
-    /// <summary>Height of the camera above the target, metres (keep it under the fog's start when fog is on).</summary>
-    public float CameraHeight { get; set; } = 45f;
-
     /// <summary>Turns the map with the target's heading, so ahead is always up; false keeps north up.</summary>
     public bool RotateWithTarget { get; set; }
 
@@ -74,16 +68,6 @@ public sealed partial class Minimap : Component
     /// <summary>Colour and size (canvas units) of traffic car dots.</summary>
     public Color TrafficColor { get; set; } = new(0.92f, 0.3f, 0.25f);
     public float TrafficDotSize { get; set; } = 11f;
-
-    /// <summary>The camera draws every Nth frame, 1-10 (2 by default: the map moves slowly on screen).</summary>
-    public int RenderEveryNthFrame
-    {
-        get => MapCamera?.RenderEveryNthFrame ?? 2;
-        set
-        {
-            if (MapCamera is not null) MapCamera.RenderEveryNthFrame = Math.Clamp(value, 1, 10);
-        }
-    }
 
     /// <summary>The target's heading this frame, degrees clockwise from north (+Z) seen from above.</summary>
     public float HeadingDegrees => _headingDegrees;
@@ -102,6 +86,8 @@ public sealed partial class Minimap : Component
     {
         var target = CurrentTarget;
         if (target is not null) Place(target);
+        if (GroundImage is { IsAlive: true } ground && ground.Color != GroundColor) ground.Color = GroundColor;
+        UpdateRoads();
         UpdateIcons(target);
     }
 
@@ -116,20 +102,12 @@ public sealed partial class Minimap : Component
         _up = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
         _right = new Vector2(_up.Y, -_up.X);
 
-        if (MapCamera is { IsAlive: true } camera)
-        {
-            camera.Orthographic = true;
-            camera.OrthographicSize = _viewRadius;
-            camera.Transform.SetPositionAndRotation(
-                _center + new Vector3(0f, CameraHeight, 0f),
-                MathUtil.LookRotation(-Vector3.UnitY, new Vector3(_up.X, 0f, _up.Y)));
-        }
         if (PlayerArrow is { IsAlive: true } arrow) arrow.Rotation = RotateWithTarget ? 0f : _headingDegrees;
         if (NorthMark is { IsAlive: true } north && MarkerLayer is { IsAlive: true } layer)
         {
             // North on the rim: straight up, or turned against the heading when the map turns.
             var a = RotateWithTarget ? -_headingDegrees * MathUtil.Deg2Rad : 0f;
-            var r = layer.Size.X * 0.5f + (north.Size.Y * 0.5f + 4f);
+            var r = _northRadius > 0f ? _northRadius : layer.Size.X * 0.5f + (north.Size.Y * 0.5f + 4f);
             north.AnchoredPosition = new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
         }
     }

@@ -5,7 +5,8 @@ namespace Stopover.Packages.Minimap;
 /// <summary>The enabled minimap markers of one host, so minimaps find them without walking the scene. Main thread only.</summary>
 internal sealed class MinimapMarkerRegistry
 {
-    private readonly List<MinimapMarker> _markers = [];
+    // A level's checkpoints come and go while it is driven: room for them all up front.
+    private readonly List<MinimapMarker> _markers = new(64);
 
     public IReadOnlyList<MinimapMarker> Markers => _markers;
 

@@ -53,8 +53,7 @@ public static partial class SandboxScene
         traffic.VehicleCount = TrafficCars;
 
         var rig = CameraRig.Create(scene, bus.Owner);
-        // A quarter-rate map: the town from above is as costly to draw as the street view, and it changes slowly.
-        MapView.Create(scene, bus.Transform, renderEveryNthFrame: 4).EnableTasks = true;
+        MapView.Create(scene, bus.Transform, roads: graph).EnableTasks = true;
         var circuit = BuildCircuit(scene, track, start, bus);
         BuildInterface(scene, bus, circuit, rig, graph, start);
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
+using Stopover.Engine.UI;
 using Stopover.Packages.Minimap;
-using Stopover.Packages.Weather;
+using Stopover.Packages.Roads;
 
 namespace Stopover.Packages.Tests.Minimap;
 
@@ -46,46 +47,128 @@ public sealed class MinimapTests : IDisposable
         var p = minimap.WorldToMap(new Vector3(x, 7f, z));
         Assert.Equal(mapX, p.X, 3);
         Assert.Equal(mapY, p.Y, 3);
-        var camera = minimap.MapCamera!;
-        Assert.Equal(new Vector3(10f, minimap.CameraHeight, 20f), camera.Transform.Position);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.UnitY) > 0.999f, "looks straight down");
-        Assert.Equal(50f, camera.OrthographicSize);
     }
 
     [Theory]
-    // texture size and rate asked for (null: the defaults), texture size and rate expected
-    [InlineData(null, null, 0, 0)]
-    [InlineData(128, 3, 128, 3)]
-    [InlineData(4096, 0, 1024, 1)]
-    [InlineData(8, 50, 32, 10)]
-    public void CameraIsASmallCheapTopDownView(int? size, int? everyNth, int expectedSize, int expectedNth)
+    // A road running north-south through the bus: upright on a north-up map; across it when the map turns with a bus facing east.
+    [InlineData(false, 0f, false)]
+    [InlineData(false, 90f, false)]
+    [InlineData(true, 90f, true)]
+    [InlineData(true, 0f, false)]
+    public void RoadsAreDrawnInsideTheRoundFrameAndTurnWithTheHeading(bool rotate, float heading, bool across)
     {
-        var bus = AddObject("Bus", Vector3.Zero);
-        var minimap = size is null
-            ? Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform)
-            : Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, textureSize: size.Value, renderEveryNthFrame: everyNth!.Value);
+        var graph = new RoadGraph();
+        graph.AddStraightRoad(new Vector3(0f, 0f, -300f), new Vector3(0f, 0f, 300f));
+        var bus = AddObject("Bus", Vector3.Zero, heading);
+        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, roads: graph);
+        minimap.RotateWithTarget = rotate;
         _host.RunFrames(1);
-        var camera = minimap.MapCamera!;
-        Assert.True(camera.Orthographic);
-        var texture = camera.TargetTexture!;
-        Assert.Equal(texture.Width, texture.Height);
-        if (size is null)
-        {
-            // By default a view far smaller than the window that skips frames: it costs little to draw.
-            Assert.InRange(texture.Width, 128, 512);
-            Assert.InRange(camera.RenderEveryNthFrame, 2, 4);
-        }
-        else
-        {
-            Assert.Equal(expectedSize, texture.Width);
-            Assert.Equal(expectedNth, camera.RenderEveryNthFrame);
-        }
-        Assert.Same(texture, minimap.MapImage!.Texture);
-        Assert.Equal(0u, camera.CullingMask & (1u << Rain3D.DefaultLayer));
-        Assert.Contains(camera, _host.Rendering.Cameras);
 
-        minimap.Owner.SetActive(false);
-        Assert.DoesNotContain(camera, _host.Rendering.Cameras);
+        var layer = minimap.RoadLayer!;
+        var radius = minimap.MarkerLayer!.Size.X * 0.5f;
+        Assert.True(layer.TriangleCount > 0, "the road is drawn");
+        var (along, side) = (0f, 0f);
+        for (var i = 0; i < layer.TriangleCount * 3; i++)
+        {
+            var p = layer.PointAt(i);
+            Assert.True(p.Length() <= radius + 0.01f, $"{p} lies outside the frame of radius {radius}");
+            along = MathF.Max(along, MathF.Abs(across ? p.X : p.Y));
+            side = MathF.Max(side, MathF.Abs(across ? p.Y : p.X));
+        }
+        // Cut at the rim, and a road's width across (two 3.5 m lanes at 70 m to the radius, plus the casing).
+        Assert.InRange(along, radius * 0.98f, radius + 0.01f);
+        Assert.InRange(side, radius * 7f / 70f * 0.5f, radius * 0.12f);
+    }
+
+    [Fact]
+    public void RoadsFarOutsideTheViewAddNothing()
+    {
+        var graph = new RoadGraph();
+        graph.AddStraightRoad(new Vector3(0f, 0f, -100f), new Vector3(0f, 0f, 100f));
+        var bus = AddObject("Bus", Vector3.Zero);
+        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, roads: graph);
+        _host.RunFrames(1);
+        var near = minimap.RoadLayer!.TriangleCount;
+
+        graph.AddStraightRoad(new Vector3(400f, 0f, -100f), new Vector3(400f, 0f, 100f));
+        graph.AddStraightRoad(new Vector3(-90f, 0f, 300f), new Vector3(90f, 0f, 300f));
+        _host.RunFrames(1);
+
+        Assert.Equal(near, minimap.RoadLayer!.TriangleCount);
+        bus.Transform.Position = new Vector3(400f, 0f, 0f);
+        _host.RunFrames(1);
+        Assert.Equal(near, minimap.RoadLayer!.TriangleCount);
+    }
+
+    [Theory]
+    // heading of the bus, map turning, world position of the task, expected direction on the map
+    [InlineData(0f, false, 400f, 0f, 1f, 0f)]
+    [InlineData(0f, false, -300f, -300f, -0.7071f, -0.7071f)]
+    [InlineData(90f, true, 400f, 0f, 0f, 1f)]
+    [InlineData(90f, true, 0f, 400f, -1f, 0f)]
+    public void ATaskOutOfRangeSitsOnTheRimPointingItsWay(float heading, bool rotate, float x, float z, float dirX, float dirY)
+    {
+        var bus = AddObject("Bus", Vector3.Zero, heading);
+        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform);
+        minimap.RotateWithTarget = rotate;
+        var task = AddMarker("Task", new Vector3(x, 0f, z), task: true);
+        _host.RunFrames(1);
+
+        Assert.True(minimap.IsShown(task));
+        var icon = ShownIcons(minimap).Single();
+        var radius = minimap.MarkerLayer!.Size.X * 0.5f;
+        var p = icon.AnchoredPosition;
+        Assert.Equal(radius - task.Size * 0.5f, p.Length(), 2);
+        Assert.Equal(dirX, p.X / p.Length(), 3);
+        Assert.Equal(dirY, p.Y / p.Length(), 3);
+
+        // Inside the range it stands where it is, not on the rim.
+        task.Transform.Position = new Vector3(x, 0f, z) * (20f / new Vector2(x, z).Length());
+        _host.RunFrames(1);
+        Assert.Equal(radius * 20f / minimap.ViewRadius, ShownIcons(minimap).Single().AnchoredPosition.Length(), 2);
+    }
+
+    [Fact]
+    public void NeitherDrivingNorAChangeOfTargetAllocates()
+    {
+        var graph = new RoadGraph();
+        graph.AddStraightRoad(new Vector3(0f, 0f, -500f), new Vector3(0f, 0f, 500f));
+        graph.AddStraightRoad(new Vector3(-500f, 0f, 40f), new Vector3(500f, 0f, 40f));
+        var bus = AddObject("Bus", new Vector3(0f, 0f, -400f));
+        Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, roads: graph);
+        // Checkpoints along the road; the next one lights up while the last is still shown, as in a level's cut scene.
+        var points = Enumerable.Range(0, 12).Select(i => AddMarker($"Checkpoint{i}", new Vector3(0f, 0f, -350f + i * 60f), task: true).Owner).ToArray();
+        foreach (var p in points) p.SetActive(false);
+        var next = 0;
+        var overlap = 1;
+        void Drive()
+        {
+            // Each round shows one more checkpoint at a time than any before it.
+            overlap++;
+            for (var c = 0; c < points.Length; c++, next++)
+            {
+                for (var k = 0; k < overlap; k++) points[(next + k) % points.Length].SetActive(true);
+                for (var f = 0; f < 20; f++)
+                {
+                    bus.Transform.Position += new Vector3(0.4f, 0f, 3f);
+                    if (bus.Transform.Position.Z > 450f) bus.Transform.Position = new Vector3(0f, 0f, -450f);
+                    _host.RunFrames(1);
+                }
+                for (var k = 0; k < overlap; k++) points[(next + k) % points.Length].SetActive(false);
+            }
+        }
+        _host.RunFrames(2);
+
+        Assert.Equal(0, Stopover.Tests.Shared.Allocations.QuietestOf(Drive));
+    }
+
+    private static List<RectTransform> ShownIcons(Stopover.Packages.Minimap.Minimap minimap)
+    {
+        var layer = minimap.MarkerLayer!.Owner;
+        var shown = new List<RectTransform>();
+        for (var i = 0; i < layer.ChildCount; i++)
+            if (layer.GetChild(i).GetComponent<Image>() is { Enabled: true } image) shown.Add(image.RectTransform!);
+        return shown;
     }
 
     [Fact]
@@ -124,7 +207,7 @@ public sealed class MinimapTests : IDisposable
         var icons = minimap.MarkerLayer!.Owner;
         var enabled = 0;
         for (var i = 0; i < icons.ChildCount; i++)
-            if (icons.GetChild(i).GetComponent<Stopover.Engine.UI.Image>()!.Enabled) enabled++;
+            if (icons.GetChild(i).GetComponent<Image>()!.Enabled) enabled++;
         Assert.Equal(1, enabled);
     }
 }
