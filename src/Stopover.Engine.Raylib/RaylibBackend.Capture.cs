@@ -25,7 +25,9 @@ public sealed partial class RaylibBackend
     public void DrawInterface(FrameCapture capture)
     {
         ArgumentNullException.ThrowIfNull(capture);
-        if (!_disposed) _ui.Draw(capture.Interface);
+        if (_disposed) return;
+        _ui.BeginFrame();
+        _ui.Draw(capture.Interface);
     }
 
     private void BeginCapture(long frame)

@@ -207,8 +207,10 @@ public sealed partial class RaylibBackend
     private void DrawInterface(GameHost host, int width, int height)
     {
         var commands = InterfaceCommands(host, width, height);
-        _ui.Draw(commands, host.Time.FrameCount);
-        _ui.Draw(OverlayCommands, host.Time.FrameCount);
+        // A screenshot's redraw is the same frame for the baked text.
+        if (!_replay) _ui.BeginFrame();
+        _ui.Draw(commands);
+        _ui.Draw(OverlayCommands);
         _capture?.RecordInterface(commands, OverlayCommands);
         var (textQuads, textBakes) = _ui.TakeTextCounts();
         if (!_replay) host.Rendering.Stats.RecordUiCommands(commands.Count + OverlayCommands.Count, textQuads, textBakes);

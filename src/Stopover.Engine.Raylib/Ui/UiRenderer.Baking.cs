@@ -24,7 +24,7 @@ internal sealed unsafe partial class UiRenderer
     private AtlasRect[] _bakedRects = new AtlasRect[256];
     private TextBakeState[] _bakeStates = new TextBakeState[256];
     private RenderTexture2D _atlas;
-    private long _frame = -1;
+    private long _frame;
 
     /// <summary>Glyph and baked-text quads drawn since the last <see cref="TakeTextCounts"/>.</summary>
     private int _textQuads;
@@ -43,13 +43,16 @@ internal sealed unsafe partial class UiRenderer
 
     // Decides for every outlined line of the list how it draws this frame, and renders the new bakes, before any of
     // the list is drawn: one switch of render target at most, and never inside a clip.
-    private void PlanText(IReadOnlyList<UiDrawCommand> commands, long frame)
+    /// <summary>Starts a new frame of the interface: baked text counts its frames by these calls.</summary>
+    public void BeginFrame()
     {
-        if (frame != _frame)
-        {
-            _bakes.EndFrame(frame);
-            _frame = frame;
-        }
+        _frame++;
+        _bakes.EndFrame(_frame);
+    }
+
+    private void PlanText(IReadOnlyList<UiDrawCommand> commands)
+    {
+        var frame = _frame;
         if (_bakeStates.Length < commands.Count)
         {
             _bakeStates = new TextBakeState[Math.Max(commands.Count, _bakeStates.Length * 2)];

@@ -24,11 +24,11 @@ internal sealed unsafe partial class UiRenderer
         _textures = textures;
     }
 
-    /// <summary>Draws <paramref name="commands"/> as part of frame <paramref name="frame"/> (baked text is kept by frame).</summary>
-    public void Draw(IReadOnlyList<UiDrawCommand> commands, long frame)
+    /// <summary>Draws <paramref name="commands"/> as part of the frame the last <see cref="BeginFrame"/> started.</summary>
+    public void Draw(IReadOnlyList<UiDrawCommand> commands)
     {
         if (commands.Count == 0) return;
-        PlanText(commands, frame);
+        PlanText(commands);
         // 2D shapes come in either winding; the interface has no back faces to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
