@@ -104,13 +104,20 @@ public static class BenchApp
         // The same view standing still: what drawing costs without the simulation moving anything.
         app.Host.Time.TimeScale = 0f;
         sampler.WarmUp(30);
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
         var frozen = sampler.Measure(seconds / 2);
+        self.Refresh();
+        // Processor time of all the process's threads (the software rasteriser's included): steadier than the wall
+        // clock on a machine that others load too.
+        var frozenCpuMs = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, frozen.Frames);
         app.Host.Time.TimeScale = 1f;
 
         figures.Add(("window-startup-ms", Format(windowMs + firstFrameMs, "0"), "ms"));
         figures.Add(("empty-frame-ms-median", Format(empty.MedianMs, "0.00"), "ms"));
         figures.Add(("frame-ms-median", Format(scene.MedianMs, "0.00"), "ms"));
         figures.Add(("frozen-frame-ms-median", Format(frozen.MedianMs, "0.00"), "ms"));
+        figures.Add(("frozen-frame-cpu-ms", Format(frozenCpuMs, "0.00"), "ms"));
         if (bare is not null)
         {
             var bareMs = FrameSampler.Median(bare.BareMs);

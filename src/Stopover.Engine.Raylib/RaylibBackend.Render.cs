@@ -114,8 +114,8 @@ public sealed partial class RaylibBackend
         Rlgl.SetCullFace(cullFace);
         _capture?.Add(new CapturedOp { Kind = CapturedOpKind.CullFace, Number = cullFace });
         Begin3D(camera, aspect);
-        _lit.SetView(camera.Transform.Position, world);
-        _litRich?.SetView(camera.Transform.Position, world);
+        _lit.SetView(camera, aspect, world);
+        _litRich?.SetView(camera, aspect, world);
         DrawItems(_queue.Opaque, world.Stats, transparent: false);
         Rl.EndMode3D();
         _capture?.Add(new CapturedOp { Kind = CapturedOpKind.End3D });
@@ -173,20 +173,25 @@ public sealed partial class RaylibBackend
     {
         EngineMaterial? current = null;
         var currentVersion = -1;
-        var lit = _lit;
-        // The rich shader only where something needs it: a lamp in reach of this view, or a reflecting surface.
-        var viewLit = _litRich is { PointLightCount: > 0 };
+        var texture = default(Texture2D);
+        var flipY = false;
+        Texture2D? reflection = null;
+        var rich = _litRich;
+        var lamps = rich is { PointLightCount: > 0 };
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             if (!ReferenceEquals(item.Material, current) || item.Material.Version != currentVersion)
             {
                 current = item.Material;
                 currentVersion = current.Version;
-                var texture = _textures.Resolve(current.MainTexture, out var flipY);
-                var reflection = _litRich is null ? null : Reflection(current);
-                lit = _litRich is not null && (viewLit || reflection is not null) ? _litRich : _lit;
-                lit.SetMaterial(current, texture, flipY, reflection);
+                texture = _textures.Resolve(current.MainTexture, out flipY);
+                reflection = rich is null ? null : Reflection(current);
             }
+            // The rich shader only where something needs it: a lamp that reaches this object, or a reflecting surface.
+            var lights = lamps && !current.Unlit ? rich!.LightsFor(WorldBounds(item)) : 0u;
+            var lit = rich is not null && (lights != 0 || reflection is not null) ? rich : _lit;
+            lit.Bind(current, texture, flipY, reflection);
+            if (lit == rich) rich.UseLights(lights);
             var mesh = _meshes.Get(item.Mesh);
             var transform = Matrix4x4.Transpose(item.World);
             Rl.DrawMesh(mesh, lit.Material, transform);
@@ -194,6 +199,10 @@ public sealed partial class RaylibBackend
             if (!_replay) stats.RecordDraw(item.Mesh.TriangleCount, item.Mesh.VertexCount);
         }
     }
+
+    // Static chunks are built in world space; everything else carries its object's matrix.
+    private static Bounds WorldBounds(in DrawItem item) =>
+        item.World.IsIdentity ? item.Mesh.Bounds : item.Mesh.Bounds.Transform(item.World);
 
     // The water look samples its reflection from level of detail 200 up; below it draws plain.
     private Texture2D? Reflection(EngineMaterial material)

@@ -15,10 +15,19 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _flipY, _viewPos, _fogColor, _fogParams;
     private readonly int _pointPos, _pointColor, _pointCount, _reflOn, _reflStrength, _reflMatrix, _reflScale;
-    private readonly Vector4[] _pointPositions = new Vector4[RenderWorld.MaxPointLights];
-    private readonly Vector4[] _pointColors = new Vector4[RenderWorld.MaxPointLights];
+    // The view's lights (centre and reach, colour) and the few of them uploaded for the object being drawn.
+    private readonly Vector4[] _viewSpheres = new Vector4[ViewLights];
+    private readonly Vector4[] _viewColors = new Vector4[ViewLights];
+    private readonly Vector4[] _pointPositions = new Vector4[PointLightPicker.MaxPerObject];
+    private readonly Vector4[] _pointColors = new Vector4[PointLightPicker.MaxPerObject];
     private readonly List<Light> _points = [];
+    private uint _uploadedLights = uint.MaxValue;
+    private EngineMaterial? _boundMaterial;
+    private int _boundVersion = -1;
     private RlMaterial _material;
+
+    /// <summary>Most point lights a view considers; each object takes up to <see cref="PointLightPicker.MaxPerObject"/> of them.</summary>
+    public const int ViewLights = 16;
 
     private LitShader(Shader shader)
     {
@@ -50,7 +59,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>While set, every uniform and material map this shader sets is recorded there too.</summary>
     public FrameCapture? Capture { get; set; }
 
-    /// <summary>Compiles the shader; null (with a reason) when the driver rejects it.</summary>
     /// <summary>Loads the plain lit shader, or with <paramref name="rich"/> the one with point lights and reflections.</summary>
     public static LitShader? TryLoad(out string error, bool rich = false)
     {
@@ -64,39 +72,82 @@ internal sealed unsafe class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    /// <summary>Point lights of the last view set.</summary>
+    /// <summary>Point lights of the last view set that may light something in it.</summary>
     public int PointLightCount => _points.Count;
 
-    public void SetView(Vector3 eye, RenderWorld world)
+    /// <summary>
+    /// Sets the view's light and fog; the shader with point-light slots also picks the view's lamps (those that can
+    /// light what <paramref name="camera"/> sees), which <see cref="LightsFor"/> then hands out per object.
+    /// </summary>
+    public void SetView(Camera camera, float aspect, RenderWorld world)
     {
         var s = world.Settings;
         var light = world.MainLight;
         var lightColor = light is null ? Vector3.Zero : RlColor.Rgb(light.Color) * Math.Clamp(light.Intensity, 0f, 8f);
+        var eye = camera.Transform.Position;
         Set(_lightDir, world.SunDirection);
         Set(_lightColor, lightColor);
         Set(_ambient, RlColor.Rgb(s.AmbientColor));
         Set(_viewPos, eye);
         Set(_fogColor, RlColor.Rgb(s.FogColor));
         Set(_fogParams, new Vector3(s.FogStart, s.FogEnd, s.FogEnabled ? 1f : 0f));
-        world.NearestPointLights(eye, _points);
+        _boundMaterial = null;
+        _uploadedLights = uint.MaxValue;
+        _points.Clear();
+        if (_pointPos < 0) return;
+        // Past the fog's end a lamp lights nothing anyone can see.
+        var fogReach = s.FogEnabled && !camera.Orthographic ? MathF.Max(s.FogEnd, 1f) : float.PositiveInfinity;
+        PointLightPicker.ForView(world.Lights, eye, camera.GetFrustum(aspect), fogReach, _points, _viewSpheres, ViewLights);
         for (var i = 0; i < _points.Count; i++)
         {
             var p = _points[i];
-            _pointPositions[i] = new Vector4(p.Transform.Position, MathF.Max(0.01f, p.Range));
-            _pointColors[i] = new Vector4(RlColor.Rgb(p.Color) * Math.Clamp(p.Intensity, 0f, 8f), 1f);
+            _viewColors[i] = new Vector4(RlColor.Rgb(p.Color) * Math.Clamp(p.Intensity, 0f, 8f), 1f);
         }
-        if (_pointPos >= 0 && _points.Count > 0)
+    }
+
+    /// <summary>The view's lights that reach <paramref name="bounds"/> (world space), as a mask for <see cref="UseLights"/>; 0 when none does.</summary>
+    public uint LightsFor(in Bounds bounds) =>
+        _points.Count == 0 ? 0u : PointLightPicker.ForObject(_viewSpheres.AsSpan(0, _points.Count), bounds);
+
+    /// <summary>Uploads the lights of <paramref name="mask"/> (from <see cref="LightsFor"/>) unless they are the ones already up.</summary>
+    public void UseLights(uint mask)
+    {
+        if (mask == _uploadedLights || _pointPos < 0) return;
+        _uploadedLights = mask;
+        var n = 0;
+        for (var i = 0; i < _points.Count && n < PointLightPicker.MaxPerObject; i++)
         {
-            Rl.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, _points.Count);
-            Rl.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec4, _points.Count);
-            Capture?.Uniform(Shader, _pointPos, _pointPositions.AsSpan(0, _points.Count));
-            Capture?.Uniform(Shader, _pointColor, _pointColors.AsSpan(0, _points.Count));
+            if ((mask & (1u << i)) == 0) continue;
+            var sphere = _viewSpheres[i];
+            // The shader takes 1 / reach² in place of the reach.
+            _pointPositions[n] = new Vector4(sphere.X, sphere.Y, sphere.Z, 1f / (sphere.W * sphere.W));
+            _pointColors[n] = _viewColors[i];
+            n++;
+        }
+        if (n > 0)
+        {
+            Rl.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, n);
+            Rl.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec4, n);
+            Capture?.Uniform(Shader, _pointPos, _pointPositions.AsSpan(0, n));
+            Capture?.Uniform(Shader, _pointColor, _pointColors.AsSpan(0, n));
         }
         if (_pointCount >= 0)
         {
-            Rl.SetShaderValue(Shader, _pointCount, _points.Count, ShaderUniformDataType.Int);
-            Capture?.Uniform(Shader, _pointCount, _points.Count);
+            Rl.SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
+            Capture?.Uniform(Shader, _pointCount, n);
         }
+    }
+
+    /// <summary>
+    /// Binds a material (see <see cref="SetMaterial"/>) unless this shader holds it already, unchanged, since the
+    /// view began: the renderer moves between the two shaders object by object.
+    /// </summary>
+    public void Bind(EngineMaterial material, Texture2D texture, bool flipY, Texture2D? reflection)
+    {
+        if (ReferenceEquals(material, _boundMaterial) && material.Version == _boundVersion) return;
+        _boundMaterial = material;
+        _boundVersion = material.Version;
+        SetMaterial(material, texture, flipY, reflection);
     }
 
     /// <summary>Binds a material; <paramref name="reflection"/> is its "_ReflectionTex" when it may sample one.</summary>

@@ -26,8 +26,9 @@ internal static class ShaderSources
         }
         """;
 
-    // The rich variant, for views with point lights and for reflecting surfaces (software renderers pay for its
-    // loop and branches on every fragment even when nothing uses them): one directional light, up to eight point lights, hemispheric ambient, emission, linear fog; a planar reflection
+    // The rich variant, for objects a lamp reaches and for reflecting surfaces (software renderers pay for its loop
+    // and branches on every fragment even when nothing uses them, so everything else draws with the plain one): one
+    // directional light, up to four point lights, hemispheric ambient, emission, linear fog; a planar reflection
     // sampled through the surface's projection matrix. Unlit surfaces skip light and fog.
     public const string LitFragmentRich = """
         #version 330
@@ -38,8 +39,8 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
-        uniform vec4 pointPos[8];
-        uniform vec4 pointColor[8];
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
         uniform int pointCount;
         uniform float reflOn;
         uniform float reflStrength;
@@ -66,14 +67,14 @@ internal static class ShaderSources
             vec3 lit = sky + lightColor * diffuse;
             for (int i = 0; i < pointCount; i++)
             {
+                // w holds 1 / reach²: (1 - d²/r²)⁴ fades like (1 - d/r)² to nothing at the reach, with no square
+                // root and no branch per light.
                 vec3 toLight = pointPos[i].xyz - fragPosition;
                 float d2 = dot(toLight, toLight);
-                float r = pointPos[i].w;
-                if (d2 >= r * r) continue;
-                float d = sqrt(d2);
-                float fall = 1.0 - d / r;
+                float fall = max(1.0 - d2 * pointPos[i].w, 0.0);
+                fall *= fall;
                 // Wrapped so flat ground under a lamp gets a full pool, not just the bit facing it.
-                float facing = max(dot(n, toLight) / max(d, 0.001), 0.0) * 0.7 + 0.3;
+                float facing = max(dot(n, toLight) * inversesqrt(max(d2, 1e-6)), 0.0) * 0.7 + 0.3;
                 lit += pointColor[i].rgb * (fall * fall * facing);
             }
             vec3 color = base.rgb * lit + emission;

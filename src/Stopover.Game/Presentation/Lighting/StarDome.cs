@@ -25,13 +25,27 @@ public sealed class StarDome : Component
             var dir = new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r);
             var size = 0.0022f + 0.0026f * random.NextSingle() * random.NextSingle();
             var shade = 0.55f + 0.45f * random.NextSingle();
-            b.AddBox(dir, new Vector3(size), new Color(shade, shade, Math.Min(1f, shade + 0.08f)));
+            AddStar(b, dir, size, new Color(shade, shade, Math.Min(1f, shade + 0.08f)));
         }
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build("Stars");
         renderer.Material = new Material("Stars", Color.White) { Unlit = true };
         root.AddComponent<StarDome>();
         return root;
+    }
+
+    // One small square facing the dome's centre, where the view stands: 4 vertices where a box takes 24.
+    private static void AddStar(MeshBuilder b, Vector3 dir, float size, Color color)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(MathF.Abs(dir.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, dir)) * (size * 0.5f);
+        var up = Vector3.Cross(dir, side);
+        var inward = -dir;
+        var first = b.AddVertex(dir - side - up, inward, color);
+        b.AddVertex(dir + side - up, inward, color);
+        b.AddVertex(dir + side + up, inward, color);
+        b.AddVertex(dir - side + up, inward, color);
+        b.AddTriangleFacingNormals(first, first + 1, first + 2);
+        b.AddTriangleFacingNormals(first, first + 2, first + 3);
     }
 
     protected override void OnLateUpdate()
