@@ -24,14 +24,14 @@ internal static class BareRun
     /// What the run gave: the engine's frames, the replay's frame times, the captured frames' draw calls and views, and
     /// the check that both drew the same (the largest share of differing pixels over all captures).
     /// </summary>
-    public sealed record Result(FrameSampler.Sample Engine, double[] BareMs, double[] BareSubmitMs, int CycleFrames, double DrawCallsPerFrame, double ViewsPerFrame, double DifferingPixels);
+    public sealed record Result(FrameSampler.Sample Engine, double[] BareMs, double[] BareCpuMs, int CycleFrames, double DrawCallsPerFrame, double ViewsPerFrame, double DifferingPixels);
 
     public static Result Measure(GameHost host, RaylibBackend window, FrameSampler sampler, double seconds, string? shotsPrefix)
     {
         using var replay = new BareReplay(window);
         var engine = new List<FrameSampler.Sample>();
         var bare = new List<double>();
-        var submit = new List<double>();
+        var cpu = new List<double>();
         var rounds = Math.Max(MinRounds, (int)Math.Round(seconds / TurnSeconds));
         var frames = Array.Empty<FrameCapture>();
         double calls = 0, views = 0, differing = 0;
@@ -49,10 +49,10 @@ internal static class BareRun
             captured += frames.Length;
             // The last captured frame is on the back buffer still; its replay follows at once, on the same render textures.
             differing = Math.Max(differing, ComparePictures(replay, frames[^1], window, round == 0 ? shotsPrefix : null));
-            ReplayFor(replay, frames, seconds / rounds, bare, submit);
+            ReplayFor(replay, frames, seconds / rounds, bare, cpu);
         }
         sampler.WarmUp(10);
-        return new Result(FrameSampler.Combine(engine), [.. bare], [.. submit], frames.Length, calls / captured, views / captured, differing);
+        return new Result(FrameSampler.Combine(engine), [.. bare], [.. cpu], frames.Length, calls / captured, views / captured, differing);
     }
 
     // Captures the next cycle of engine frames, reusing the captures of the last round when the cycle kept its length.
@@ -85,21 +85,20 @@ internal static class BareRun
 
     private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
-    private static void ReplayFor(BareReplay replay, FrameCapture[] frames, double seconds, List<double> times, List<double> submits)
+    private static void ReplayFor(BareReplay replay, FrameCapture[] frames, double seconds, List<double> times, List<double> cpu)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         var i = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || i < 10) && !Raylib.WindowShouldClose())
         {
-            var begin = clock.Elapsed.TotalMilliseconds;
+            var cpuStart = ThreadCpu.Ms();
             Raylib.BeginDrawing();
             replay.Draw(frames[i % frames.Length]);
-            var submitted = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
-            submits.Add(submitted - begin);
+            if (ThreadCpu.Available) cpu.Add(ThreadCpu.Ms() - cpuStart);
             last = now;
             i++;
         }

@@ -123,10 +123,16 @@ public static class BenchApp
             var bareMs = FrameSampler.Median(bare.BareMs);
             figures.Add(("bare-frame-ms-median", Format(bareMs, "0.00"), "ms"));
             figures.Add(("bare-ratio", Format(scene.MedianMs / bareMs, "0.00"), "x"));
-            // The CPU's share alone (the rasteriser's time, noisy on a shared machine, left out): the engine's step
-            // (simulation and draw submission) beside the replay's submission of the same frame.
-            figures.Add(("engine-step-ms-median", Format(FrameSampler.Median(scene.StepMs), "0.00"), "ms"));
-            figures.Add(("bare-submit-ms-median", Format(FrameSampler.Median(bare.BareSubmitMs), "0.00"), "ms"));
+            // The render thread's CPU time alone: what the engine adds without the rasteriser's time, which a busy
+            // shared machine makes noisy.
+            if (scene.CpuMs.Length > 0 && bare.BareCpuMs.Length > 0)
+            {
+                var engineCpu = FrameSampler.Median(scene.CpuMs);
+                var bareCpu = FrameSampler.Median(bare.BareCpuMs);
+                figures.Add(("frame-cpu-ms-median", Format(engineCpu, "0.00"), "ms"));
+                figures.Add(("bare-frame-cpu-ms-median", Format(bareCpu, "0.00"), "ms"));
+                figures.Add(("bare-cpu-ratio", Format(engineCpu / bareCpu, "0.00"), "x"));
+            }
             figures.Add(("bare-draw-calls", Format(bare.DrawCallsPerFrame, "0"), "calls"));
             figures.Add(("bare-views-per-frame", Format(bare.ViewsPerFrame, "0.00"), "views"));
             figures.Add(("bare-captured-frames", Format(bare.CycleFrames, "0"), "frames"));

@@ -33,8 +33,8 @@ public sealed class FrameSampler(GameHost host)
 
         public double MedianMs => Median(FrameMs);
 
-        /// <summary>Wall time of each frame's step alone (simulation and draw submission, without presenting), ms.</summary>
-        public double[] StepMs { get; init; } = [];
+        /// <summary>CPU time of the measuring thread in each frame, ms (see <see cref="ThreadCpu"/>); empty where not read.</summary>
+        public double[] CpuMs { get; init; } = [];
 
         public double AllocPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
     }
@@ -48,7 +48,8 @@ public sealed class FrameSampler(GameHost host)
     public Sample Measure(double seconds, int minFrames = 30)
     {
         var times = new List<double>(4096);
-        var steps = new List<double>(4096);
+        var cpu = new List<double>(ThreadCpu.Available ? 4096 : 0);
+        var cpuLast = ThreadCpu.Ms();
         var simStart = host.Time.RealTimeDouble;
         var clock = Stopwatch.StartNew();
         var allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -58,13 +59,16 @@ public sealed class FrameSampler(GameHost host)
         long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0, textQuads = 0, textBakes = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
         {
-            var realSeconds = host.Backend.EndFrame();
-            var stepStart = clock.Elapsed.TotalMilliseconds;
-            host.Step(realSeconds);
+            host.Step(host.Backend.EndFrame());
             var now = clock.Elapsed.TotalMilliseconds;
             // Growing the list allocates; that is the harness, not the frame.
             if (times.Count < times.Capacity) times.Add(now - last);
-            if (steps.Count < steps.Capacity) steps.Add(now - stepStart);
+            if (cpu.Count < cpu.Capacity)
+            {
+                var cpuNow = ThreadCpu.Ms();
+                cpu.Add(cpuNow - cpuLast);
+                cpuLast = cpuNow;
+            }
             last = now;
             frames++;
             views += stats.Views;
@@ -84,7 +88,7 @@ public sealed class FrameSampler(GameHost host)
             Drawn = (views, calls, triangles, vertices),
             Main = (mainViews, mainCalls, mainVertices),
             UiText = (textQuads, textBakes),
-            StepMs = [.. steps],
+            CpuMs = [.. cpu],
         };
     }
 
@@ -106,7 +110,7 @@ public sealed class FrameSampler(GameHost host)
             Drawn = drawn,
             Main = main,
             UiText = text,
-            StepMs = [.. samples.SelectMany(s => s.StepMs)],
+            CpuMs = [.. samples.SelectMany(s => s.CpuMs)],
         };
     }
 
