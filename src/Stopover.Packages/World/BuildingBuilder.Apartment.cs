@@ -9,13 +9,14 @@ public static partial class BuildingBuilder
     private const float FloorHeight = 3f;
 
     /// <summary>Flats: plinth, floor bands, windows all round, balconies on the front, parapet and roof boxes.</summary>
-    private static void AddApartment(MeshBuilder walls, MeshBuilder lit, Vector3 size, Random rng)
+    private static void AddApartment(MeshBuilder walls, MeshBuilder lit, MeshBuilder far, Vector3 size, Random rng)
     {
         var wall = Pick(WorldColors.Facades, rng);
         var trim = wall * 0.82f;
         var hx = size.X * 0.5f;
         var hz = size.Z * 0.5f;
         var floors = Math.Max(1, (int)((size.Y - 0.8f) / FloorHeight));
+        AddFarApartment(far, size, floors, wall, trim);
         walls.AddBox(new Vector3(0f, size.Y * 0.5f, 0f), size, wall);
         walls.AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(size.X + 0.1f, 0.9f, size.Z + 0.1f), trim);
         for (var f = 1; f < floors; f++)

@@ -10,7 +10,7 @@ public static partial class BuildingBuilder
     private const float LobbyHeight = 5f;
 
     /// <summary>A tower: glass lobby, bands of glazing between floor slabs, mullions, offices lit in runs, a roof crown.</summary>
-    private static void AddOffice(MeshBuilder walls, MeshBuilder lit, Vector3 size, Random rng)
+    private static void AddOffice(MeshBuilder walls, MeshBuilder lit, MeshBuilder far, Vector3 size, Random rng)
     {
         var concrete = rng.Next(2) == 0 ? WorldColors.Frame : WorldColors.Concrete;
         var tint = Color.Lerp(WorldColors.Glass, WorldColors.Accent, (float)rng.NextDouble() * 0.35f);
@@ -20,6 +20,7 @@ public static partial class BuildingBuilder
         // Lobby: recessed, glazed all round and lit, under a deep slab.
         walls.AddBox(new Vector3(0f, LobbyHeight + 0.3f, 0f), new Vector3(size.X + 0.8f, 0.6f, size.Z + 0.8f), concrete);
         var floors = Math.Max(1, (int)((size.Y - LobbyHeight) / OfficeFloor));
+        AddFarOffice(far, size, floors, concrete, tint);
         for (var f = 1; f <= floors; f++)
         {
             var y = LobbyHeight + f * OfficeFloor;

@@ -8,7 +8,7 @@ namespace Stopover.Packages.World;
 /// <summary>
 /// Procedural buildings in several styles. Each is two static meshes (everything on the shared opaque material, lit
 /// windows on the shared emissive one) and one box collider, so a street of them costs a couple of draws per batch
-/// cell. The same style, size and seed always give the same building. Origin at the middle of the footprint on the
+/// cell; flats and towers also carry a far shape (<see cref="FarDistance"/>). The same style, size and seed always give the same building. Origin at the middle of the footprint on the
 /// ground; the front (door, shop window) faces local +Z.
 /// </summary>
 public static partial class BuildingBuilder
@@ -30,17 +30,23 @@ public static partial class BuildingBuilder
         var rng = new Random(seed);
         var walls = new MeshBuilder();
         var lit = new MeshBuilder();
+        var far = new MeshBuilder();
         var collider = size;
         switch (style)
         {
-            case BuildingStyle.Apartment: AddApartment(walls, lit, size, rng); break;
+            case BuildingStyle.Apartment: AddApartment(walls, lit, far, size, rng); break;
             case BuildingStyle.Shop: AddShop(walls, lit, size, rng); break;
-            case BuildingStyle.Office: AddOffice(walls, lit, size, rng); break;
+            case BuildingStyle.Office: AddOffice(walls, lit, far, size, rng); break;
             case BuildingStyle.House: collider.Y = AddHouse(walls, lit, size, rng); break;
             default: throw new ArgumentOutOfRangeException(nameof(style), style, "unknown building style");
         }
         var root = WorldParts.CreateRoot(scene, parent, style.ToString(), position, WorldParts.Yaw(yawDegrees));
-        WorldParts.AddMesh(root, "Walls", walls, palette.Opaque);
+        if (WorldParts.AddMesh(root, "Walls", walls, palette.Opaque) is { } shell && far.VertexCount > 0)
+        {
+            shell.FarMesh = far.Build(root.Name + "/Walls far");
+            shell.FarMaterial = style == BuildingStyle.Office ? palette.Opaque : palette.FlatFacades;
+            shell.FarDistance = FarDistance;
+        }
         WorldParts.AddMesh(root, "LitWindows", lit, palette.LitWindows);
         WorldParts.AddBox(root, "Collider", new Vector3(0f, collider.Y * 0.5f, 0f), collider with { X = size.X, Z = size.Z });
         return root;

@@ -15,8 +15,16 @@ public static class TreeBuilder
     /// <summary>Shape variants per kind; a seed picks one.</summary>
     public const int Variants = 4;
 
-    private static readonly Lazy<Mesh>[] BroadleafMeshes = MakeVariants(TreeKind.Broadleaf);
-    private static readonly Lazy<Mesh>[] ConiferMeshes = MakeVariants(TreeKind.Conifer);
+    /// <summary>
+    /// Metres from which a tree is drawn as its far shape: one faceted crown (a broadleaf) or one cone (a conifer) on
+    /// a three-sided trunk, the same outline and colours in a third of the vertices or less.
+    /// </summary>
+    public const float FarDistance = 40f;
+
+    private static readonly Lazy<Mesh>[] BroadleafMeshes = MakeVariants(TreeKind.Broadleaf, far: false);
+    private static readonly Lazy<Mesh>[] ConiferMeshes = MakeVariants(TreeKind.Conifer, far: false);
+    private static readonly Lazy<Mesh>[] FarBroadleafMeshes = MakeVariants(TreeKind.Broadleaf, far: true);
+    private static readonly Lazy<Mesh>[] FarConiferMeshes = MakeVariants(TreeKind.Conifer, far: true);
 
     /// <param name="scale">Size multiplier, 0.2-5; 1 is a 6-7 m tree.</param>
     /// <param name="seed">Picks the variant and turns it.</param>
@@ -26,10 +34,10 @@ public static class TreeBuilder
         ArgumentNullException.ThrowIfNull(scene);
         WorldArgs.Finite(position, nameof(position));
         WorldArgs.InRange(scale, 0.2f, 5f, nameof(scale));
-        var meshes = kind switch
+        var (meshes, farMeshes) = kind switch
         {
-            TreeKind.Broadleaf => BroadleafMeshes,
-            TreeKind.Conifer => ConiferMeshes,
+            TreeKind.Broadleaf => (BroadleafMeshes, FarBroadleafMeshes),
+            TreeKind.Conifer => (ConiferMeshes, FarConiferMeshes),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown tree kind"),
         };
         var variant = (int)((uint)seed % Variants);
@@ -37,6 +45,8 @@ public static class TreeBuilder
         root.Transform.LocalScale = new Vector3(scale);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = meshes[variant].Value;
+        renderer.FarMesh = farMeshes[variant].Value;
+        renderer.FarDistance = FarDistance;
         renderer.Material = (palette ?? WorldPalette.For(scene)).Opaque;
         renderer.IsStatic = true;
         var trunk = root.AddComponent<BoxCollider>();
@@ -45,15 +55,40 @@ public static class TreeBuilder
         return root;
     }
 
-    private static Lazy<Mesh>[] MakeVariants(TreeKind kind)
+    private static Lazy<Mesh>[] MakeVariants(TreeKind kind, bool far)
     {
         var result = new Lazy<Mesh>[Variants];
         for (var i = 0; i < Variants; i++)
         {
             var v = i;
-            result[i] = new Lazy<Mesh>(() => kind == TreeKind.Broadleaf ? Broadleaf(v) : Conifer(v));
+            result[i] = new Lazy<Mesh>(() => kind == TreeKind.Broadleaf ? far ? FarBroadleaf(v) : Broadleaf(v) : far ? FarConifer(v) : Conifer(v));
         }
         return result;
+    }
+
+    // The near crown's size and colour as one coarse blob over its middle.
+    private static Mesh FarBroadleaf(int variant)
+    {
+        var rng = new Random(1000 + variant);
+        var b = new MeshBuilder();
+        var height = 2.4f + (float)rng.NextDouble() * 0.8f;
+        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), 0.2f, height, WorldColors.Trunk, 3);
+        Color[] greens = [WorldColors.Leaves, WorldColors.LeavesLight, WorldColors.LeavesDark];
+        MeshShapes.AddFacetedBlob(b, new Vector3(0f, height + 1.7f, 0f), new Vector3(2.9f, 2.3f, 2.9f), greens[variant % 3], variant * 7 + 1, segments: 5, rings: 3);
+        return b.Build($"Broadleaf{variant} far");
+    }
+
+    // The three tiers as one cone from the lowest tier's foot to the top one's tip.
+    private static Mesh FarConifer(int variant)
+    {
+        var rng = new Random(2000 + variant);
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0f, 0.9f, 0f), 0.18f, 1.8f, WorldColors.Trunk, 3);
+        var radius = 1.9f + (float)rng.NextDouble() * 0.5f;
+        var top = 1.3f;
+        for (var k = 0; k < 3; k++) top += (2.6f - k * 0.35f) * (k < 2 ? 0.55f : 1f);
+        b.AddCone(new Vector3(0f, (1.3f + top) * 0.5f, 0f), radius, top - 1.3f, WorldColors.Conifer, 5);
+        return b.Build($"Conifer{variant} far");
     }
 
     private static Mesh Broadleaf(int variant)

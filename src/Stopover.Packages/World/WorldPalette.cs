@@ -13,6 +13,7 @@ namespace Stopover.Packages.World;
 public sealed class WorldPalette
 {
     private static readonly ConditionalWeakTable<Scene, WorldPalette> ByScene = new();
+    private static readonly Lazy<ImageTexture> FlatsTexture = new(BuildingBuilder.MakeFlatsTexture);
     private float _nightLevel = -1f;
 
     public WorldPalette()
@@ -23,6 +24,7 @@ public sealed class WorldPalette
         Glass = new Material("WorldGlass", new Color(0.75f, 0.88f, 1f, 0.45f));
         Water = new Material("WorldWater", WorldColors.Water.WithAlpha(0.72f));
         LightPools = new Material("WorldLightPools", WorldColors.WarmLight.WithAlpha(0f)) { Unlit = true };
+        FlatFacades = new Material("WorldFlatFacades", Color.White) { MainTexture = FlatsTexture.Value };
         NightLevel = 0f;
     }
 
@@ -31,6 +33,9 @@ public sealed class WorldPalette
 
     /// <summary>White, lit; world meshes colour it per vertex.</summary>
     public Material Opaque { get; }
+
+    /// <summary>Far shapes of flats: a window bay texture over the facade's vertex colour.</summary>
+    public Material FlatFacades { get; }
 
     /// <summary>Windows with a light on behind them: glass by day, warm glow at night.</summary>
     public Material LitWindows { get; }

@@ -4,6 +4,7 @@ using Stopover.Game.Presentation.Lighting;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Packages.Sandbox;
+using Stopover.Packages.World;
 using Stopover.Placeholder;
 
 namespace Stopover.Composition;
@@ -28,6 +29,7 @@ public static class SceneCatalog
         new SceneDefinition(-1, PlaceholderScene.SceneName, PlaceholderScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName, SandboxScene.Build),
         new SceneDefinition(-1, NightTestScene.SceneName, NightTestScene.Build),
+        new SceneDefinition(-1, DetailTestScene.SceneName, DetailTestScene.Build),
         new SceneDefinition(-1, SandboxScene.SceneName + "-night", static scene =>
         {
             SandboxScene.Build(scene);
