@@ -36,8 +36,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>
     /// The simpler shape drawn in place of <see cref="Mesh"/> once the viewer is <see cref="FarDistance"/> metres or more
-    /// from it (from the nearest point of its bounds; for a static renderer, of its chunk's). Null with a far distance
-    /// set: nothing is drawn from there on. Keep it inside the near mesh's bounds: culling tests those.
+    /// from it (from the nearest point of its bounds; for a static renderer, of its chunk's), and never nearer than
+    /// where the fog begins in a perspective view. Null with a far distance set: nothing is drawn from there on. Keep it
+    /// inside the near mesh's bounds: culling tests those.
     /// </summary>
     public Mesh? FarMesh
     {

@@ -26,13 +26,15 @@ public sealed partial class RenderWorld
         // Lit surfaces wholly beyond the fog's end would come out as pure fog colour: not worth their vertices.
         var fogReach = Settings.FogEnabled && !camera.Orthographic ? MathF.Max(Settings.FogEnd, 1f) : float.PositiveInfinity;
         var fogReachSq = fogReach * fogReach;
+        // Far shapes switch in where the haze has begun, so the change of shape is not seen in clear air.
+        var farFloor = Settings.FogEnabled && !camera.Orthographic ? MathF.Max(Settings.FogStart, 0f) : 0f;
 
         var chunks = Batcher.Chunks;
         for (var i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
             if ((mask & (1u << chunk.Layer)) == 0) continue;
-            var far = chunk.IsFarFrom(eye);
+            var far = chunk.IsFarFrom(eye, farFloor);
             var meshes = far ? chunk.FarMeshList : chunk.MeshList;
             var material = far ? chunk.FarMaterial : chunk.Material;
             for (var m = 0; m < meshes.Count; m++)
@@ -50,7 +52,7 @@ public sealed partial class RenderWorld
             if (mesh is null || mesh.VertexCount == 0 || (mask & (1u << r.Owner.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
             var material = r.Material ?? DefaultMaterial;
-            if (r.FarDistance > 0f && NearestDistanceSq(eye, bounds) >= r.FarDistance * r.FarDistance)
+            if (r.FarDistance > 0f && NearestDistanceSq(eye, bounds) >= MathF.Max(r.FarDistance, farFloor) * MathF.Max(r.FarDistance, farFloor))
             {
                 // Far: the simpler shape, or nothing.
                 mesh = r.FarMesh;

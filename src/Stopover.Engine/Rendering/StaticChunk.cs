@@ -35,9 +35,13 @@ public sealed class StaticChunk
     /// <summary>The members' far shapes merged, in world space; empty when they draw nothing from afar.</summary>
     public IReadOnlyList<Mesh> FarMeshes => FarMeshList;
 
-    /// <summary>True when a viewer at <paramref name="eye"/> sees the far shapes.</summary>
-    public bool IsFarFrom(Vector3 eye) =>
-        FarDistance > 0f && Vector3.DistanceSquared(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max)) >= FarDistance * FarDistance;
+    /// <summary>True when a viewer at <paramref name="eye"/> sees the far shapes, which never show nearer than <paramref name="notNearer"/> metres.</summary>
+    public bool IsFarFrom(Vector3 eye, float notNearer = 0f)
+    {
+        if (FarDistance <= 0f) return false;
+        var reach = MathF.Max(FarDistance, notNearer);
+        return Vector3.DistanceSquared(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max)) >= reach * reach;
+    }
 
     internal List<Mesh> MeshList { get; } = [];
     internal List<Mesh> FarMeshList { get; } = [];

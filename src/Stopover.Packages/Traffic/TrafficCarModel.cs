@@ -9,7 +9,7 @@ namespace Stopover.Packages.Traffic;
 /// <summary>
 /// The built-in procedural traffic car: a painted body, a trim mesh (glass, lights, bumpers) and two wheel axles named
 /// "WheelsFront" and "WheelsRear", on a kinematic <see cref="Rigidbody"/> with one <see cref="BoxCollider"/>. Four draw
-/// calls per car. Origin at the ground, centred; forward +Z. The meshes are shared and must not be modified.
+/// calls per car; from <see cref="FarDistance"/> the trim and wheels are a box and a roller each. Origin at the ground, centred; forward +Z. The meshes are shared and must not be modified.
 /// </summary>
 public static class TrafficCarModel
 {
@@ -23,6 +23,11 @@ public static class TrafficCarModel
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> TrimMesh = new(BuildTrim);
     private static readonly Lazy<Mesh> AxleMesh = new(BuildAxle);
+    private static readonly Lazy<Mesh> FarTrimMesh = new(BuildFarTrim);
+    private static readonly Lazy<Mesh> FarAxleMesh = new(BuildFarAxle);
+
+    /// <summary>Metres from which trim and wheels are drawn as a box each (the glass band, the tyres of an axle).</summary>
+    public const float FarDistance = 40f;
 
     /// <summary>Body colours the traffic system paints built-in cars with.</summary>
     public static IReadOnlyList<Color> DefaultPalette { get; } =
@@ -40,10 +45,10 @@ public static class TrafficCarModel
         var paintMaterial = new Material("TrafficCarPaint", paint);
         AddPart(root, "Body", BodyMesh.Value, paintMaterial, Vector3.Zero);
         var trim = new Material("TrafficCarTrim", Color.White);
-        AddPart(root, "Trim", TrimMesh.Value, trim, Vector3.Zero);
+        AddPart(root, "Trim", TrimMesh.Value, trim, Vector3.Zero, FarTrimMesh.Value);
         var tyres = new Material("TrafficCarWheels", Color.White);
-        AddPart(root, "WheelsFront", AxleMesh.Value, tyres, new Vector3(0f, WheelRadius, 1.35f));
-        AddPart(root, "WheelsRear", AxleMesh.Value, tyres, new Vector3(0f, WheelRadius, -1.35f));
+        AddPart(root, "WheelsFront", AxleMesh.Value, tyres, new Vector3(0f, WheelRadius, 1.35f), FarAxleMesh.Value);
+        AddPart(root, "WheelsRear", AxleMesh.Value, tyres, new Vector3(0f, WheelRadius, -1.35f), FarAxleMesh.Value);
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -62,13 +67,16 @@ public static class TrafficCarModel
         return root;
     }
 
-    private static void AddPart(SceneObject root, string name, Mesh mesh, Material material, Vector3 position)
+    private static void AddPart(SceneObject root, string name, Mesh mesh, Material material, Vector3 position, Mesh? far = null)
     {
         var part = root.CreateChild(name);
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        if (far is null) return;
+        renderer.FarMesh = far;
+        renderer.FarDistance = FarDistance;
     }
 
     private static Mesh BuildBody()
@@ -94,6 +102,21 @@ public static class TrafficCarModel
             b.AddBox(new Vector3(side * 0.65f, 0.7f, -Length * 0.5f + 0.05f), new Vector3(0.3f, 0.14f, 0.06f), new Color(0.8f, 0.05f, 0.05f));
         }
         return b.Build("TrafficCarTrim");
+    }
+
+    private static Mesh BuildFarTrim()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, 1.22f, -0.25f), new Vector3(Width - 0.18f, 0.42f, 2.32f), new Color(0.12f, 0.15f, 0.2f));
+        return b.Build("TrafficCarTrim far");
+    }
+
+    // Both tyres of an axle as one six-sided roller across the car (it spins with the axle; round enough from afar).
+    private static Mesh BuildFarAxle()
+    {
+        var b = new MeshBuilder { Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) };
+        b.AddCylinder(Vector3.Zero, WheelRadius, Width - 0.02f, new Color(0.08f, 0.08f, 0.08f), 6);
+        return b.Build("TrafficCarAxle far");
     }
 
     private static Mesh BuildAxle()

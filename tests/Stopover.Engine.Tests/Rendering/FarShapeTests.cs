@@ -46,16 +46,23 @@ public class FarShapeTests
     }
 
     [Theory]
-    // Eye on the line z = 8 left of the pair: the chunk's nearest point is x = 7.5.
-    [InlineData(7.5f - 49.9f, false)]
-    [InlineData(7.5f - 50.1f, true)]
-    [InlineData(7.5f - 120f, true)]
-    public void The_far_shape_shows_from_its_distance_to_the_nearest_point_of_the_chunk(float eyeX, bool far)
+    // Eye on the line z = 8 left of the pair: the chunk's nearest point is x = 7.5. Fog (when on) ends far away.
+    [InlineData(49.9f, 0f, false)]
+    [InlineData(50.1f, 0f, true)]
+    [InlineData(120f, 0f, true)]
+    // Never before the haze begins.
+    [InlineData(50.1f, 30f, true)]
+    [InlineData(69.9f, 70f, false)]
+    [InlineData(70.1f, 70f, true)]
+    public void The_far_shape_shows_from_its_distance_to_the_nearest_point_of_the_chunk(float distance, float fogStart, bool far)
     {
         using var scene = new RenderTestScene();
         var (near, farMaterial, _) = Pair(scene);
-        var camera = scene.AddCamera(new Vector3(eyeX, 0, 8), new Vector3(100, 0, 8));
+        var camera = scene.AddCamera(new Vector3(7.5f - distance, 0, 8), new Vector3(100, 0, 8));
         camera.FarClip = 1000f;
+        scene.World.Settings.FogEnabled = fogStart > 0f;
+        scene.World.Settings.FogStart = fogStart;
+        scene.World.Settings.FogEnd = 500f;
 
         var drawn = Assert.Single(scene.Collect(camera).Opaque);
 
@@ -100,6 +107,7 @@ public class FarShapeTests
         var camera = scene.AddCamera(Vector3.Zero, Vector3.UnitZ);
         camera.FarClip = 1000f;
         scene.World.Settings.FogEnabled = true;
+        scene.World.Settings.FogStart = 20f;
         scene.World.Settings.FogEnd = 100f;
 
         Assert.Equal(24, Assert.Single(scene.Collect(camera).Opaque).Mesh.VertexCount);

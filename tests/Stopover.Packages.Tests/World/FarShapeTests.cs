@@ -78,4 +78,20 @@ public sealed class FarShapeTests : IDisposable
             Assert.InRange(far.Bounds.Max.X - far.Bounds.Min.X, (near.Max.X - near.Min.X) * 0.7f, near.Max.X - near.Min.X + 0.5f);
         }
     }
+
+    [Fact]
+    public void A_traffic_cars_trim_and_wheels_turn_into_a_box_and_a_roller_inside_their_near_outline()
+    {
+        var car = Stopover.Packages.Traffic.TrafficCarModel.Create(_world.Scene, Stopover.Engine.Core.Color.Red);
+        Assert.Null(car.Find("Body")!.GetComponent<MeshRenderer>()!.FarMesh);
+        foreach (var name in new[] { "Trim", "WheelsFront", "WheelsRear" })
+        {
+            var r = car.Find(name)!.GetComponent<MeshRenderer>()!;
+            var far = Assert.IsType<Mesh>(r.FarMesh);
+            Assert.Equal(Stopover.Packages.Traffic.TrafficCarModel.FarDistance, r.FarDistance);
+            Assert.True(far.VertexCount * 3 < r.Mesh!.VertexCount, $"{name}: far {far.VertexCount}, near {r.Mesh.VertexCount}");
+            var near = new Bounds(r.Mesh.Bounds.Min - new Vector3(0.01f), r.Mesh.Bounds.Max + new Vector3(0.01f));
+            Assert.True(near.Contains(far.Bounds.Min) && near.Contains(far.Bounds.Max), $"{name}: far {far.Bounds} outside {near}");
+        }
+    }
 }
