@@ -44,7 +44,7 @@ public static partial class LevelCatalog
             if (last && checkpoints[k].Kind == CheckpointKind.Ramp && checkpoints[k].CutSceneSeconds < MinDestinationSeconds)
                 throw Bad($"{where}: checkpoints[{k}]", $"a ramp that ends the route needs a time of at least {MinDestinationSeconds} s so the parking progress fills");
         }
-        return new LevelDefinition(title, objective, spawn, opening, sky, highway, traffic, checkpoints) { Terminal = OptionalBool(entry, "terminal", where) };
+        return new LevelDefinition(title, objective, spawn, opening, sky, highway, traffic, checkpoints) { Terminal = OptionalBool(entry, "terminal", where), Triggers = ReadTriggers(entry, where) };
     }
 
     private static CheckpointDefinition ReadCheckpoint(JsonElement item, string where)

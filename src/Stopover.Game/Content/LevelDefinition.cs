@@ -21,4 +21,7 @@ public sealed record LevelDefinition(
 {
     /// <summary>The bus starts in a terminal: a boom gate lets it out, with the seat-belt announcement.</summary>
     public bool Terminal { get; init; }
+
+    /// <summary>The level's track zones on places the map names: climbs, fail zones, scripted crossing cars.</summary>
+    public IReadOnlyList<TriggerDefinition> Triggers { get; init; } = [];
 }

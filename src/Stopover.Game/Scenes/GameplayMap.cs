@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stopover.Game.Content;
 using Stopover.Packages.Roads;
 
@@ -15,6 +16,15 @@ public sealed class GameplayMap
 
     /// <summary>The dual carriageway between the country roads.</summary>
     public RoadHighway? Highway { get; set; }
+
+    /// <summary>Steep stretches a level may put a climb zone on, by name.</summary>
+    public Dictionary<string, MapZone> Climbs { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Drops off the road edge a level may put a fail zone on, by name.</summary>
+    public Dictionary<string, MapZone> Drops { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Waypoint loops of side roads that cross the lanes, for a level's scripted car, by name.</summary>
+    public Dictionary<string, IReadOnlyList<Vector3>> Crossings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Road names the level files may use.</summary>
     public IEnumerable<string> RoadNames => _roads.Keys;

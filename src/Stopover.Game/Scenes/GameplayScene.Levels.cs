@@ -84,6 +84,7 @@ public static partial class GameplayScene
             previous = checkpoint;
         }
         BuildTrackTriggers(scene, root, level, map, placement, spawnLane, handler);
+        BuildLevelZones(scene, root, level, map, where);
     }
 
     private static RoadLane Lane(GameplayMap map, RoadPlace place, string where) =>

@@ -43,7 +43,7 @@ public static partial class GameplayScene
     {
         SetUpLight(scene);
         var placement = new PlacementMap();
-        var map = BuildRoads(scene, placement);
+        var map = plan.Roads?.Invoke(scene, placement) ?? BuildRoads(scene, placement);
 
         var controller = scene.CreateObject(ControllerName);
         var game = new GamePlayScript();
@@ -68,8 +68,12 @@ public static partial class GameplayScene
         var drive = BuildDriveCanvas(scene, game);
         game.Levels = BuildLevels(scene, map, placement, plan, drive.Guidelines, game);
         plan.Look?.Invoke(scene, map, placement, game);
-        BuildWater(scene, placement);
-        BuildScenery(scene, map, placement);
+        if (plan.Scenery is { } scenery) scenery(scene, map, placement);
+        else
+        {
+            BuildWater(scene, placement);
+            BuildScenery(scene, map, placement);
+        }
         game.vehicle.AddRange(BusFleet.Default);
         game.Skybox_.AddRange(Skies());
         foreach (var name in ClipNames.StationAnnouncements) game.announcements.Add(ClipLibrary.Shared.Get(name));

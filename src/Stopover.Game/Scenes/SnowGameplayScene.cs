@@ -3,34 +3,38 @@ using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
+using Stopover.Game.Play.Triggers;
 using Stopover.Game.State;
 using Stopover.Packages.Weather;
 
 namespace Stopover.Game.Scenes;
 
-/// <summary>Scene 4, where Snow levels are driven: the map under snow, with snowfall round the camera and a grey winter sky.</summary>
+/// <summary>
+/// Scene 4, where Snow levels are driven: the mountain map (valley village, switchbacks, the pass, the avalanche
+/// gallery, the frozen lake and the ski resort), with snowfall round the camera and a grey winter sky.
+/// </summary>
 public static class SnowGameplayScene
 {
     public const string SceneName = "snow";
-
-    private static readonly Material SnowMaterial = new("Snow", new Color(0.93f, 0.95f, 0.98f));
 
     public static void Build(Scene scene) => Build(scene, LevelCatalog.Snow);
 
     public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
     {
-        var plan = new GameplayPlan { Look = (s, _, _, game) => Winter(s, game) };
+        var plan = new GameplayPlan
+        {
+            Roads = MountainMap.BuildRoads,
+            Scenery = MountainMap.BuildScenery,
+            Look = (s, _, _, game) => Winter(s, game),
+        };
         plan.Modes[GameModes.Snow] = (LevelCatalog.SnowFile, levels);
         GameplayScene.Build(scene, plan);
     }
 
     private static void Winter(Scene scene, Play.GamePlayScript game)
     {
-        // A snow field just above the grass, and the verges and fields read white.
-        var field = scene.CreateObject("SnowField");
-        field.Transform.Position = new Vector3(200f, -0.02f, 240f);
-        field.Transform.LocalScale = new Vector3(1500f, 0.01f, 1000f);
-        field.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = SnowMaterial, CastShadows = false });
+        // The bus carries a probe the gallery's see-through roof reacts to.
+        scene.CreateObject("SeeThroughProbe").AddComponent<PlayerCarProbe>();
 
         var flakes = scene.CreateObject("Snowfall").AddComponent<Rain3D>();
         flakes.FallSpeed = 2.2f;

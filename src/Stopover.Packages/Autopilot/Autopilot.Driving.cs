@@ -144,7 +144,8 @@ public sealed partial class Autopilot
             var along = _progress + s;
             if (along > _route.TotalLength) break;
             var sample = _route.Sample(along);
-            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(previous), Flat(sample.Tangent)), -1f, 1f));
+            // Turn in plan only: on a grade the flattened tangents are shorter than 1 and would read as a bend.
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(FlatDirection(previous), FlatDirection(sample.Tangent)), -1f, 1f));
             previous = sample.Tangent;
             var curvature = turn / CurveStep;
             var bend = curvature > 1e-3f ? MathF.Sqrt(CorneringAcceleration / curvature) : float.PositiveInfinity;
@@ -167,6 +168,14 @@ public sealed partial class Autopilot
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The horizontal part of a unit direction, made unit again where a grade shortened it.</summary>
+    private static Vector3 FlatDirection(Vector3 v)
+    {
+        var flat = Flat(v);
+        var length = flat.Length();
+        return length is > 1e-6f and < 0.9999f ? flat / length : flat;
+    }
 
     private static Vector3 LaneRight(Vector3 forward) => Roads.RoadLane.RightOf(Flat(forward));
 }

@@ -36,7 +36,7 @@ public sealed class ModesPlaytestTests
         var script = mode == GameModes.Snow ? "snow.playtest" : "career.playtest";
 
         var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath(script)), output);
-        runner.RunToEnd(maxFrames: 60 * 900);
+        runner.RunToEnd(maxFrames: 60 * 1200);
         runner.WriteSummary();
 
         Assert.True(runner.Failed == 0, output.ToString());

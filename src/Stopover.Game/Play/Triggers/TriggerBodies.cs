@@ -16,6 +16,9 @@ internal static class TriggerBodies
     /// <summary>Layer of the bus.</summary>
     public const int BusLayer = 9;
 
+    /// <summary>Layer of the bus's see-through probe and the volumes it opens: they meet nothing else.</summary>
+    public const int SeeThroughLayer = 12;
+
     public static SceneObject BodyOf(Collider other) => other.AttachedRigidbody?.Owner ?? other.Owner;
 
     public static bool IsBus(Collider other) => BodyOf(other).Tag == Player;
