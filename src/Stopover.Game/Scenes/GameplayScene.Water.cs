@@ -11,7 +11,7 @@ public static partial class GameplayScene
     // traffic, passengers and props off them; the placement map keeps the scenery that follows off them too.
     private static readonly (Vector3 Centre, Vector2 Size)[] Ponds =
     [
-        (new Vector3(62f, 0f, 104f), new Vector2(56f, 36f)),
+        (new Vector3(36f, 0f, 100f), new Vector2(36f, 52f)),
         (new Vector3(-318f, 0f, 300f), new Vector2(34f, 90f)),
     ];
 
