@@ -65,7 +65,11 @@ public static class BenchApp
         var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var sampler = new FrameSampler(app.Host);
         sampler.WarmUp(HeadlessWarmUpFrames);
+        var timing = options.TimeTrace ? new TimeTrace() : null;
+        app.Host.Probe = timing;
         var sample = sampler.Measure(seconds);
+        app.Host.Probe = null;
+        timing?.Write(Console.Out, options.Scenario);
 
         figures.Add(("startup-ms", Format(startup.TotalMilliseconds, "0"), "ms"));
         figures.Add(("sim-speed", Format(sample.SimulatedSeconds / sample.WallSeconds, "0.0"), "s/s"));

@@ -7,7 +7,7 @@ namespace Stopover.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace] [--date ISO-8601]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace] [--time-trace] [--date ISO-8601]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
@@ -19,6 +19,7 @@ public sealed record BenchOptions
           --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
           --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
           --alloc-trace level runs print each allocating driving frame, by phase and component
+          --time-trace  print where the headless measured frames spend their time, by phase and component kind
           --date D      start the clock at this moment (05:00 plays a gameplay level at night)
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
@@ -37,6 +38,9 @@ public sealed record BenchOptions
 
     /// <summary>Gameplay scenarios without their extra views: mirrors down, reflection off.</summary>
     public bool NoMirrors { get; init; }
+
+    /// <summary>The headless run prints its frames' time by phase and component kind.</summary>
+    public bool TimeTrace { get; init; }
 
     /// <summary>Level runs print every driving frame that allocated, with its bytes by phase and component.</summary>
     public bool AllocTrace { get; init; }
@@ -78,6 +82,9 @@ public sealed record BenchOptions
                     break;
                 case "--alloc-trace":
                     options = options with { AllocTrace = true };
+                    break;
+                case "--time-trace":
+                    options = options with { TimeTrace = true };
                     break;
                 case "--view":
                     if (i + 1 >= args.Count || !TryParseView(args[i + 1], out var view))

@@ -29,6 +29,8 @@ public static class TrafficGridScene
     /// <summary>The scene builder for <paramref name="cars"/> traffic cars.</summary>
     public static void Build(Scene scene, int cars)
     {
+        // The physics rate the game's driving scenes run at (their quality script sets it on their first frame).
+        scene.Host.Time.FixedDeltaTime = 0.0334f;
         SetUpSky(scene);
         var graph = new RoadGraph();
         var placement = new PlacementMap();
