@@ -14,13 +14,21 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private uint _queryMask;
     private bool _queryTriggers;
+    private Rigidbody? _queryIgnored;
 
     /// <summary>
     /// The nearest collider along a ray within <paramref name="maxDistance"/> metres whose layer is in
     /// <paramref name="layerMask"/>; triggers only when <paramref name="hitTriggers"/>. A collider the ray starts
     /// inside is not hit. <paramref name="direction"/> need not be unit length. Queued bodies are built first.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, uint layerMask = AllLayers, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, uint layerMask = AllLayers, bool hitTriggers = false) =>
+        Raycast(origin, direction, maxDistance, out hit, null, layerMask, hitTriggers);
+
+    /// <summary>
+    /// Like <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, uint, bool)"/>, passing through the colliders of
+    /// <paramref name="ignored"/> without testing them: a vehicle looking ahead from its own bumper.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignored, uint layerMask = AllLayers, bool hitTriggers = false)
     {
         hit = default;
         Flush();
@@ -29,14 +37,17 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)) return false;
+        _queryIgnored = ignored;
+        var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        _queryIgnored = null;
+        if (!found) return false;
         var collider = ((ColliderShape)proxy!).Collider;
         hit = new RaycastHit(collider, collider.Body, origin + dir * lambda, normal, lambda);
         return true;
     }
 
     /// <summary>
-    /// Every collider along a ray (see <see cref="Raycast"/>), nearest first, appended to <paramref name="results"/>
+    /// Every collider along a ray (see <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, uint, bool)"/>), nearest first, appended to <paramref name="results"/>
     /// after clearing it; returns how many.
     /// </summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, uint layerMask = AllLayers, bool hitTriggers = false)
@@ -96,7 +107,8 @@ public sealed partial class PhysicsWorld
     }
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && (_queryMask & (1u << s.Owner.Layer)) != 0 && (_queryTriggers || !s.IsTrigger);
+        proxy is ColliderShape s && (_queryMask & (1u << s.Owner.Layer)) != 0 && (_queryTriggers || !s.IsTrigger) &&
+        (_queryIgnored is null || s.Collider.Body != _queryIgnored);
 
     // Origin inside a shape reports lambda 0: skip it, as the ray should pass out of what it starts in.
     private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;

@@ -51,6 +51,9 @@ public sealed partial class Autopilot
             var car = cars[i];
             if (!car.IsActiveAndEnabled) continue;
             var p = car.Transform.Position;
+            // Along the route is never shorter than straight across: cars farther than the reach cannot count.
+            var reach = _frontBumper + range + car.Length + LaneCorridor + 5f;
+            if (Vector3.DistanceSquared(p, position) > reach * reach) continue;
             float along;
             if (_onRoute)
             {

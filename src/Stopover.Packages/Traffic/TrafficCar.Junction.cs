@@ -177,14 +177,14 @@ public sealed partial class TrafficCar
     /// <summary>The bus is in the junction area, or heading into it and nearer its centre than this car.</summary>
     private bool PlayerInJunction(TrafficConnector entry)
     {
-        if (_registry!.Player is not { } player) return false;
-        var offset = Flat(entry.Center - player.Transform.Position);
+        if (_registry!.Player is null) return false;
+        var offset = Flat(entry.Center - _registry.PlayerPosition);
         var distance = offset.Length();
         var reach = entry.Radius + PlayerReach;
         if (distance < reach) return true;
         var toward = Vector3.Dot(_registry.PlayerVelocity, offset) / distance;
         if (toward < 0.5f || distance - toward * PlayerLookaheadSeconds > reach) return false;
-        return distance < Flat(entry.Center - Transform.Position).Length();
+        return distance < Flat(entry.Center - _pose).Length();
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

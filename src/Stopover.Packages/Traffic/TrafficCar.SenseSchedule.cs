@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stopover.Packages.Traffic;
 
 /// <summary>
@@ -5,15 +7,25 @@ namespace Stopover.Packages.Traffic;
 /// look for what the lanes do not know: the bus, obstacles, scripted cars. Each stretch of track is looked along once as
 /// it comes into the look-ahead; the whole look-ahead again every <see cref="RescanSeconds"/>, for things that turned
 /// up on road already seen; and every step while the bus is near or the last look saw something other than the car
-/// ahead, so braking for them is as exact as ever.
+/// ahead, so braking for them is as exact as ever. Far from the bus, out of the player's sight, the whole look-ahead is
+/// looked along only every <see cref="FarRescanSeconds"/>.
 /// </summary>
 public sealed partial class TrafficCar
 {
     /// <summary>Seconds between looks along the whole look-ahead while the road is clear and the bus far.</summary>
     public const float RescanSeconds = 0.5f;
 
+    /// <summary>The same, for a car more than <see cref="FarFromBus"/> metres from the bus.</summary>
+    public const float FarRescanSeconds = 1.5f;
+
+    /// <summary>Metres from the bus beyond which a car looks along the whole look-ahead less often.</summary>
+    public const float FarFromBus = 200f;
+
     // A new stretch is looked along this far past the look-ahead, so it is not looked along again every step.
-    private const float ScanMargin = 15f;
+    private const float ScanMargin = 25f;
+
+    // The track ahead is checked against the bus's place every this many metres.
+    private const float TrackProbeStep = 8f;
 
     // Partial looks start this far before the end of the last one, so nothing standing right at its end is missed.
     private const float ScanOverlap = 1f;
@@ -50,7 +62,7 @@ public sealed partial class TrafficCar
             from = 0f;
             to = range + ScanMargin;
             sideReach = SideRayReach;
-            _rescanAt = now + RescanSeconds;
+            _rescanAt = now + (FarFromThePlayer() ? FarRescanSeconds : RescanSeconds);
         }
         else if (covered >= MathF.Min(range, TrackAhead()))
         {
@@ -89,11 +101,28 @@ public sealed partial class TrafficCar
         return ahead - (Length * 0.5f + 0.05f);
     }
 
+    private bool FarFromThePlayer() =>
+        _registry!.Player is not null && Vector3.DistanceSquared(_registry.PlayerPosition, _pose) > FarFromBus * FarFromBus;
+
     /// <summary>The bus could be within the look-ahead this step.</summary>
     private bool PlayerNear(float range)
     {
-        if (_registry!.Player is not { } player) return false;
-        var reach = Length * 0.5f + range + PlayerReach + _registry.PlayerVelocity.Length() * 0.25f + 2f;
-        return System.Numerics.Vector3.DistanceSquared(player.Transform.Position, Transform.Position) < reach * reach;
+        if (_registry!.Player is null) return false;
+        var offset = _registry.PlayerPosition - _pose;
+        // A bus wholly behind the front bumper cannot be in the way before the next step.
+        if (Vector3.Dot(offset, _heading) < -(PlayerReach + Length * 0.5f)) return false;
+        var slack = PlayerReach + _registry.PlayerVelocity.Length() * 0.25f + 2f;
+        var reach = Length * 0.5f + range + slack;
+        if (offset.LengthSquared() > reach * reach) return false;
+        // Near the car but maybe on another road: only a bus close to the track ahead could get in the way.
+        var corridor = slack + Width * 0.5f + TrackProbeStep * 0.5f;
+        for (var s = 0f; ; s += TrackProbeStep)
+        {
+            var last = s >= reach;
+            SampleTrack(last ? reach : s, out var point, out _);
+            var gap = _registry.PlayerPosition - point;
+            if (gap.X * gap.X + gap.Z * gap.Z < corridor * corridor) return true;
+            if (last) return false;
+        }
     }
 }

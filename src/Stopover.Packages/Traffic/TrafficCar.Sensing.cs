@@ -72,7 +72,7 @@ public sealed partial class TrafficCar
         ref float gap, ref float hitSpeed, ref TrafficBlocker kind, ref TrafficCar? hitCar)
     {
         RaysCast++;
-        if (!physics.Raycast(origin, dir, length, out var hit, ObstacleMask)) return;
+        if (!physics.Raycast(origin, dir, length, out var hit, _body is { IsInWorld: true } ? _body : null, ObstacleMask)) return;
         var body = hit.Rigidbody;
         if (body is not null && body == _body) return;
         var g = travelled + hit.Distance;

@@ -27,5 +27,7 @@ public sealed partial class TrafficCar
         SampleTrack(-halfBase, out var rear, out _);
         var heading = front - rear;
         rotation = MathUtil.LookRotation(heading.LengthSquared() > 1e-6f ? heading : tangent, Vector3.UnitY);
+        _pose = position;
+        _heading = tangent;
     }
 }

@@ -35,6 +35,10 @@ public sealed partial class TrafficCar : Component
     private float _wheelAngle;
     private bool _paused;
 
+    // The pose the car last put itself in: cheaper than asking the transform, which rebuilds its matrix after a move.
+    private Vector3 _pose;
+    private Vector3 _heading = Vector3.UnitZ;
+
     /// <summary>The graph the car drives on; needed by <see cref="PlaceNearest"/>.</summary>
     public RoadGraph? Graph { get; set; }
 
@@ -116,6 +120,9 @@ public sealed partial class TrafficCar : Component
 
     /// <summary>False drives on the graph alone, without rays (cheaper; ignores the bus and obstacles).</summary>
     public bool UseSensors { get; set; } = true;
+
+    /// <summary>Beyond this distance from the window's camera, metres, the wheels are not turned (nobody could see them turn).</summary>
+    public float WheelSpinDistance { get; set; } = 150f;
 
     /// <summary>Radius of the wheel visuals, metres, for their spin.</summary>
     public float WheelRadius { get; set; } = 0.33f;
@@ -203,9 +210,13 @@ public sealed partial class TrafficCar : Component
         KeepOrder();
         UpdateOccupancy();
         StoppedSeconds = IsStopped ? StoppedSeconds + dt : 0f;
+        var lastPose = _pose;
+        var lastHeading = _heading;
         ComputePose(out var position, out var rotation);
         if (_body is { IsInWorld: true, IsKinematic: true })
         {
+            // Standing still: no move to make, and the body may rest.
+            if (advance == 0f && position == lastPose && _heading == lastHeading) return;
             _body.MovePosition(position);
             _body.MoveRotation(rotation);
         }
@@ -219,6 +230,9 @@ public sealed partial class TrafficCar : Component
     {
         if (_wheels.Count == 0 || _speed <= 0f) return;
         _wheelAngle = (_wheelAngle + _speed * Host.Time.DeltaTime / WheelRadius) % MathF.Tau;
+        // Too far to see the wheels turn: leave their transforms alone.
+        if (_registry is not null && _registry.TryGetViewer(Host, out var viewer) && Vector3.DistanceSquared(viewer, _pose) > WheelSpinDistance * WheelSpinDistance)
+            return;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);
         for (var i = 0; i < _wheels.Count; i++) _wheels[i].Transform.LocalRotation = _wheelRest[i] * spin;
     }

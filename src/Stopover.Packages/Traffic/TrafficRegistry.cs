@@ -7,8 +7,9 @@ using Stopover.Packages.Roads;
 namespace Stopover.Packages.Traffic;
 
 /// <summary>
-/// What the traffic cars of one host share: the enabled cars (so they find their leaders without a traffic system),
-/// the junction tables of their graphs and the player's bus they give way to. Main thread only.
+/// What the traffic cars of one host share: the enabled cars, the ordered car lists of every lane (so they find their
+/// leaders without a traffic system), the cars at junctions, the junction tables of their graphs, the player's bus they
+/// give way to and the window's camera. Main thread only.
 /// </summary>
 internal sealed class TrafficRegistry
 {
@@ -18,12 +19,16 @@ internal sealed class TrafficRegistry
     private readonly List<TrafficJunctions> _junctions = [];
     private readonly List<TrafficLanes> _lanes = [];
     private readonly Dictionary<RoadLane, TrafficLaneSlot> _looseSlots = [];
-    private readonly List<TrafficCar> _atJunctions = [];
+    // Room for every car from the start: growing while cars drive would allocate inside a physics step.
+    private readonly List<TrafficCar> _atJunctions = new(TrafficSystem.MaxVehicles);
     private SceneObject? _assigned;
     private SceneObject? _found;
     private Rigidbody? _playerBody;
     private SceneObject? _bodyOwner;
     private double _refreshedAt = double.NaN;
+    private long _viewerFrame = -1;
+    private Vector3 _viewer;
+    private bool _hasViewer;
     private double _searchAt = double.NegativeInfinity;
     private Vector3 _lastPlayerPosition;
     private bool _hasLastPosition;
@@ -36,6 +41,9 @@ internal sealed class TrafficRegistry
     /// <summary>The bus cars give way to at junctions this step, or null.</summary>
     public SceneObject? Player { get; private set; }
 
+    /// <summary>Where <see cref="Player"/> stood at the start of this step, world metres.</summary>
+    public Vector3 PlayerPosition { get; private set; }
+
     /// <summary>Velocity of <see cref="Player"/>, m/s (from its body, else from how it moved).</summary>
     public Vector3 PlayerVelocity { get; private set; }
 
@@ -43,7 +51,9 @@ internal sealed class TrafficRegistry
 
     public void Add(TrafficCar car)
     {
-        if (!_cars.Contains(car)) _cars.Add(car);
+        if (_cars.Contains(car)) return;
+        _cars.Add(car);
+        if (_atJunctions.Capacity < _cars.Count) _atJunctions.Capacity = Math.Max(_cars.Count, _atJunctions.Capacity * 2);
     }
 
     public void Remove(TrafficCar car) => _cars.Remove(car);
@@ -112,6 +122,30 @@ internal sealed class TrafficRegistry
         car.JunctionListIndex = -1;
     }
 
+    /// <summary>
+    /// Where the first enabled camera that draws to the window stands this frame; false when there is none (then
+    /// everything counts as in view).
+    /// </summary>
+    public bool TryGetViewer(GameHost host, out Vector3 position)
+    {
+        var frame = host.Time.FrameCount;
+        if (frame != _viewerFrame)
+        {
+            _viewerFrame = frame;
+            _hasViewer = false;
+            var cameras = host.Rendering.Cameras;
+            for (var i = 0; i < cameras.Count && !_hasViewer; i++)
+            {
+                var camera = cameras[i];
+                if (camera.TargetTexture is not null || !camera.IsActiveAndEnabled) continue;
+                _viewer = camera.Transform.Position;
+                _hasViewer = true;
+            }
+        }
+        position = _viewer;
+        return _hasViewer;
+    }
+
     /// <summary>Updates <see cref="Player"/> once per fixed step, whichever car asks first.</summary>
     public void Refresh(GameHost host)
     {
@@ -141,6 +175,7 @@ internal sealed class TrafficRegistry
             _playerBody = player.GetComponent<Rigidbody>();
         }
         var position = player.Transform.Position;
+        PlayerPosition = position;
         if (_playerBody is { IsInWorld: true } body) PlayerVelocity = body.Velocity;
         else PlayerVelocity = _hasLastPosition && dt > 0f && float.IsFinite(dt) ? (position - _lastPlayerPosition) / dt : Vector3.Zero;
         _lastPlayerPosition = position;

@@ -20,8 +20,9 @@ public sealed partial class TrafficSystem : Component
 
     private const float PlayerSearchInterval = 1f;
 
-    private readonly List<TrafficCar> _active = [];
-    private readonly List<TrafficCar> _pool = [];
+    // Sized for the most cars at once: the pool's first car would otherwise grow it while driving.
+    private readonly List<TrafficCar> _active = new(MaxVehicles);
+    private readonly List<TrafficCar> _pool = new(MaxVehicles);
     private Random _random = new(1);
     private int _seed = 1;
     private int _vehicleCount = 8;
