@@ -21,16 +21,17 @@ public static partial class BusBuilder
     private static readonly Material CabGlassMaterial = new("BusCabGlass", new Color(0.62f, 0.74f, 0.82f, 0.22f));
 
     /// <summary>
-    /// The interior on <see cref="CabLayer"/>: one mesh for the cab and saloon, the steering wheel and the speedometer
+    /// The interior on <see cref="CabLayer"/>, in the frame's cab style: one mesh for the cab and saloon, the steering wheel and the speedometer
     /// needle as moving parts, and the front door's inner leaves under <paramref name="frontDoor"/> so they open with it.
     /// Hidden until a driver's-seat view shows it (<see cref="BusCab.Shown"/>).
     /// </summary>
-    private static void BuildCab(SceneObject root, SceneObject frontDoor, CarController car, BusFrame frame)
+    private static void BuildCab(SceneObject root, SceneObject frontDoor, CarController car, BusFrame frame, BusLook look)
     {
+        var meshes = BusMeshes.CabFor((frame.Cab ?? BusCabStyle.City).Checked(look.Paint));
         var interior = root.CreateChild(BusCab.InteriorName);
         interior.Layer = CabLayer;
         interior.Transform.LocalPosition = frame.CabOffset;
-        AddRenderer(interior, BusMeshes.Cab, CabMaterial);
+        AddRenderer(interior, meshes.Interior, CabMaterial);
 
         var column = interior.CreateChild("SteeringColumn");
         column.Transform.LocalPosition = SteeringWheelCentre;
@@ -48,9 +49,9 @@ public static partial class BusBuilder
 
         var leaves = frontDoor.CreateChild(BusCab.DoorLeavesName);
         leaves.Layer = CabLayer;
-        AddRenderer(leaves, BusMeshes.CabDoor, CabMaterial);
+        AddRenderer(leaves, meshes.DoorLeaves, CabMaterial);
         var glass = leaves.CreateChild("CabDoorGlass");
-        AddRenderer(glass, BusMeshes.CabDoorGlass, CabGlassMaterial);
+        AddRenderer(glass, meshes.DoorGlass, CabGlassMaterial);
 
         var cab = root.AddComponent<BusCab>();
         cab.Attach(car, wheel.Transform, needle.Transform, interior, leaves);

@@ -101,7 +101,7 @@ public static partial class BusBuilder
         var car = root.AddComponent<CarController>();
         Configure(car);
         AddWheels(root, car, frame);
-        BuildCab(root, frontDoor, car, frame);
+        BuildCab(root, frontDoor, car, frame, look);
         AddSounds(root, car);
         root.AddComponent<KeyboardDriveInput>();
         DriveSettings.Of(scene.Host).ActiveVehicle = car;

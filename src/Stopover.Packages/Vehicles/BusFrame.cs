@@ -14,7 +14,7 @@ public delegate IReadOnlyList<SceneObject> BusExteriorBuilder(SceneObject root, 
 /// <summary>
 /// The shape of a bus other than the default 12-metre city bus: its size, weight, axles and exterior model. The
 /// running gear, gearbox, sounds and cab come from <see cref="BusBuilder"/> as for the city bus; the cab moves by
-/// <see cref="CabOffset"/> and the driver's eye with it. Origin on the ground midway along the bus, forward +Z.
+/// <see cref="CabOffset"/> and the driver's eye with it, and takes the colours and details of <see cref="Cab"/>. Origin on the ground midway along the bus, forward +Z.
 /// </summary>
 public sealed record BusFrame
 {
@@ -38,6 +38,9 @@ public sealed record BusFrame
 
     /// <summary>Where the cab interior sits relative to the city bus's, metres (a longer nose moves it forward, a high floor up).</summary>
     public Vector3 CabOffset { get; init; }
+
+    /// <summary>How the cab looks from the driver's seat.</summary>
+    public BusCabStyle Cab { get; init; } = BusCabStyle.City;
 
     /// <summary>The exterior model; null keeps the city bus's.</summary>
     public BusExteriorBuilder? Exterior { get; init; }

@@ -17,20 +17,45 @@ internal static partial class BusMeshes
 
     private const float Ceiling = 3.0f;
 
-    private static readonly Color DashColor = new(0.16f, 0.17f, 0.19f);
-    private static readonly Color PanelColor = new(0.46f, 0.48f, 0.5f);
-    private static readonly Color PillarColor = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color CeilingColor = new(0.82f, 0.82f, 0.8f);
+    // The style of the cab being built; its colours read through these while one is.
+    [ThreadStatic] private static BusCabStyle? _style;
+
+    private static BusCabStyle Style => _style ?? BusCabStyle.City;
+    private static Color DashColor => Style.Dash;
+    private static Color PanelColor => Style.Panel;
+    private static Color PillarColor => Style.Pillar;
+    private static Color CeilingColor => Style.Ceiling;
     private static readonly Color DialWhite = new(0.92f, 0.93f, 0.9f);
     private static readonly Color MirrorGlass = new(0.58f, 0.66f, 0.72f);
     private static readonly Color RedLine = new(0.85f, 0.2f, 0.12f);
 
-    private static readonly Lazy<Mesh> CabMesh = new(BuildCab);
+    private static readonly Dictionary<BusCabStyle, CabMeshes> CabMeshSets = [];
     private static readonly Lazy<Mesh> SteeringWheelMesh = new(BuildSteeringWheel);
     private static readonly Lazy<Mesh> SpeedNeedleMesh = new(BuildSpeedNeedle);
 
-    /// <summary>The whole interior as one vertex-coloured mesh: dashboard with the speedometer face, windscreen frame, sun visor, mirrors, driver's seat and the saloon behind.</summary>
-    public static Mesh Cab => CabMesh.Value;
+    /// <summary>
+    /// The whole interior of a cab of <paramref name="style"/> as one vertex-coloured mesh (dashboard with the speedometer
+    /// face, windscreen frame, sun visor, mirrors, driver's seat, the saloon behind and the bonnet ahead), with the front
+    /// door's inner leaves and their glass; built once per style.
+    /// </summary>
+    public static CabMeshes CabFor(BusCabStyle style)
+    {
+        lock (CabMeshSets)
+        {
+            if (CabMeshSets.TryGetValue(style, out var set)) return set;
+            _style = style;
+            try
+            {
+                set = new CabMeshes(BuildCab(), BuildCabDoor(false), BuildCabDoor(true));
+            }
+            finally
+            {
+                _style = null;
+            }
+            CabMeshSets[style] = set;
+            return set;
+        }
+    }
 
     /// <summary>Steering wheel lying in its local XZ plane round the origin, its top (far) point toward +Z.</summary>
     public static Mesh SteeringWheel => SteeringWheelMesh.Value;
@@ -45,6 +70,7 @@ internal static partial class BusMeshes
         AddScreenFrame(b);
         AddDriverArea(b);
         AddSaloon(b);
+        AddBonnet(b);
         return b.Build("BusCab");
     }
 
@@ -66,12 +92,29 @@ internal static partial class BusMeshes
         b.AddBox(new Vector3(dial.X, dial.Y + 0.115f, dial.Z + 0.275f), new Vector3(0.78f, 0.03f, 0.35f), DashColor * 0.8f);
         b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial);
         AddSpeedometerFace(b, 0.095f);
-        // A smaller gauge either side: fuel and air pressure.
-        b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(-0.24f, 0f, 0f));
-        AddGauge(b, 0.055f);
-        b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(0.24f, 0f, 0f));
-        AddGauge(b, 0.055f);
+        if (Style.Display)
+        {
+            // The driver's display takes the right-hand gauge's place: battery, range and the door cameras.
+            b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(0.25f, 0f, 0f));
+            AddDisplay(b);
+            b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(-0.24f, 0f, 0f));
+            AddGauge(b, 0.055f);
+        }
+        else
+        {
+            // A smaller gauge either side: fuel and air pressure.
+            b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(-0.24f, 0f, 0f));
+            AddGauge(b, 0.055f);
+            b.Transform = Matrix4x4.CreateRotationX(BusBuilder.SpeedometerTilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(dial + new Vector3(0.24f, 0f, 0f));
+            AddGauge(b, 0.055f);
+        }
         b.Transform = Matrix4x4.Identity;
+        if (Style.Trim is { } trim)
+        {
+            // The trim strip along the dashboard's face, under the lip toward the driver.
+            b.AddBox(new Vector3(0, DashTop - 0.2f, back - 0.005f), new Vector3(BusBuilder.Width - 0.24f, 0.07f, 0.02f), trim);
+            b.AddBox(new Vector3(0, DashTop + 0.004f, back + 0.12f), new Vector3(BusBuilder.Width - 0.3f, 0.012f, 0.2f), trim * 0.85f);
+        }
     }
 
     // In the dial's frame: the face looks along −Z. Ticks every 10 km/h over the needle's sweep.

@@ -6,8 +6,8 @@ namespace Stopover.Packages.Vehicles;
 
 internal static partial class BusMeshes
 {
-    private static readonly Color SeatFabric = new(0.17f, 0.27f, 0.5f);
-    private static readonly Color DriverSeat = new(0.12f, 0.12f, 0.14f);
+    private static Color SeatFabric => Style.Seat;
+    private static Color DriverSeat => Style.DriverSeat;
 
     // Pillars, header and visor framing the windscreen; kept slim so the glass reads as one large pane.
     private static void AddScreenFrame(MeshBuilder b)

@@ -10,15 +10,6 @@ internal static partial class BusMeshes
 
     private static readonly Color NeedleColor = new(1f, 0.45f, 0.08f);
 
-    private static readonly Lazy<Mesh> CabDoorMesh = new(() => BuildCabDoor(false));
-    private static readonly Lazy<Mesh> CabDoorGlassMesh = new(() => BuildCabDoor(true));
-
-    /// <summary>Inner frames of the front door's two leaves, in the door's local space (see <see cref="Door"/>).</summary>
-    public static Mesh CabDoor => CabDoorMesh.Value;
-
-    /// <summary>The front door's glass seen from inside, for a see-through material; same space as <see cref="CabDoor"/>.</summary>
-    public static Mesh CabDoorGlass => CabDoorGlassMesh.Value;
-
     private static Mesh BuildSteeringWheel()
     {
         var b = new MeshBuilder();

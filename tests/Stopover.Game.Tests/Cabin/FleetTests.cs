@@ -19,6 +19,9 @@ public sealed class FleetTests : IDisposable
     {
         var fleet = BusFleet.Load(BusFleet.DefaultFolder, _world.Host.Log);
         Assert.Equal([BusKind.City, BusKind.Coach, BusKind.School, BusKind.DoubleDecker, BusKind.Electric], fleet.Select(t => t.Design.Kind));
+        // Each bus has a cab of its own from the driver's seat; only the school bus has a bonnet ahead of the glass.
+        Assert.Equal(fleet.Length, fleet.Select(t => t.Design.Cab).Distinct().Count());
+        Assert.Equal([BusKind.School], fleet.Where(t => t.Design.Cab.Bonnet > 0f).Select(t => t.Design.Kind));
         var scene = _world.Host.Scenes.ActiveScene;
         foreach (var template in fleet)
         {
@@ -73,6 +76,7 @@ public sealed class FleetTests : IDisposable
 
     [Theory]
     [InlineData("{", "not valid JSON")]
+    [InlineData("""{ "id": "x", "name": "X", "kind": "city", "cab": { "trim": "wood" }, "liveries": [ { "name": "a", "paint": "#000000", "accent": "#FFFFFF" } ] }""", "'cab.trim'")]
     [InlineData("""{ "id": "x", "name": "X", "kind": "tram", "liveries": [ { "name": "a", "paint": "#000000", "accent": "#FFFFFF" } ] }""", "'kind'")]
     [InlineData("""{ "id": "x", "name": "X", "kind": "city", "length": 40, "liveries": [ { "name": "a", "paint": "#000000", "accent": "#FFFFFF" } ] }""", "'length'")]
     [InlineData("""{ "id": "x", "name": "X", "kind": "city", "liveries": [] }""", "'liveries'")]

@@ -48,4 +48,39 @@ public sealed class BusCabTests : IDisposable
         _world.Host.RunFrames(1);
         Assert.Equal(bus.SpeedKmh / cab.DialMaxKmh * BusCab.DialSweep, cab.NeedleAngle, 0);
     }
+
+    private Stopover.Engine.Rendering.Mesh InteriorOf(BusCabStyle style, BusLook look)
+    {
+        var bus = BusBuilder.Create(_world.Host.Scenes.ActiveScene, new Vector3(0, 0.5f, 0), Quaternion.Identity, look, new BusFrame { Cab = style });
+        return bus.Owner.Find(BusCab.InteriorName)!.GetComponent<Stopover.Engine.Rendering.MeshRenderer>()!.Mesh!;
+    }
+
+    [Fact]
+    public void EachCabStyleGetsItsOwnInteriorAndBusesOfOneStyleShareIt()
+    {
+        var coach = new BusCabStyle { Panel = Stopover.Engine.Core.Color.FromHex("#B9A98F"), Trim = Stopover.Engine.Core.Color.FromHex("#7A4E2D") };
+        var city = InteriorOf(BusCabStyle.City, BusLook.City);
+        var first = InteriorOf(coach, BusLook.City);
+        var second = InteriorOf(coach with { }, BusLook.Red);
+
+        Assert.NotSame(city, first);
+        Assert.Same(first, second);
+        Assert.Contains(coach.Trim!.Value, first.Colors);
+        Assert.DoesNotContain(coach.Trim!.Value, city.Colors);
+        Assert.Contains(coach.Panel, first.Colors);
+    }
+
+    [Fact]
+    public void A_bonnet_reaches_ahead_of_the_windscreen_in_the_livery_paint_and_a_display_replaces_a_gauge()
+    {
+        var flat = InteriorOf(BusCabStyle.City, BusLook.Yellow);
+        var bonneted = InteriorOf(new BusCabStyle { Bonnet = 1.7f }, BusLook.Yellow);
+        var electric = InteriorOf(new BusCabStyle { Display = true }, BusLook.City);
+
+        static float Front(Stopover.Engine.Rendering.Mesh m) => m.Positions.Max(p => p.Z);
+        Assert.InRange(Front(bonneted) - Front(flat), 1.5f, 1.9f);
+        Assert.Contains(BusLook.Yellow.Paint, bonneted.Colors);
+        Assert.DoesNotContain(BusLook.Yellow.Paint, flat.Colors);
+        Assert.NotEqual(flat.VertexCount, electric.VertexCount);
+    }
 }

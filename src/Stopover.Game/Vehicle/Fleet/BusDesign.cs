@@ -1,4 +1,5 @@
 using Stopover.Engine.Core;
+using Stopover.Packages.Vehicles;
 
 namespace Stopover.Game.Vehicle.Fleet;
 
@@ -56,6 +57,9 @@ public sealed record BusDesign
     public int CruiseMin { get; init; } = 20;
     public int CruiseMax { get; init; } = 80;
     public float CruiseDefault { get; init; } = 40f;
+
+    /// <summary>The cab as the driver sees it: colours, trim, display, and the bonnet ahead of the windscreen.</summary>
+    public BusCabStyle Cab { get; init; } = BusCabStyle.City;
 
     public IReadOnlyList<LiveryDesign> Liveries { get; init; } = [new("Standard", Color.FromHex("#ECE9E2"), Color.FromHex("#1F5FA8"))];
 

@@ -8,7 +8,7 @@ namespace Stopover.Game.Vehicle.Fleet;
 /// Reads one bus data file (JSON, camelCase names as <see cref="BusDesign"/>'s, colours as "#RRGGBB"). Problems are
 /// reported as <see cref="FormatException"/>s naming the file and the entry.
 /// </summary>
-public static class BusDesignReader
+public static partial class BusDesignReader
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
@@ -53,6 +53,7 @@ public static class BusDesignReader
             CruiseDefault = Number(file, root, "cruiseDefault", 40f, 5f, 140f),
             Liveries = Liveries(file, root),
         };
+        design = design with { Cab = CabStyle(file, root, design.Bonnet) };
         Check(file, design);
         return design;
     }

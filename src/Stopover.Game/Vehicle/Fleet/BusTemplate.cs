@@ -73,6 +73,7 @@ public sealed partial class BusTemplate
             RearAxleZ = Design.RearAxle,
             TagAxleZ = Design.TagAxle,
             WheelRadius = Design.WheelRadius,
+            Cab = Design.Cab,
             CabOffset = new Vector3(0f, Design.Kind switch { BusKind.Coach => 0.45f, BusKind.School => 0.3f, _ => 0f }, Design.CabFront - 6f),
             Exterior = (root, paint, accent) =>
             {
