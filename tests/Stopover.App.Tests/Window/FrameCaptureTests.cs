@@ -71,6 +71,36 @@ public sealed class FrameCaptureTests
         Assert.Empty(untouched.Views);
     }
 
+    [WindowFact]
+    public void A_window_drawn_at_a_render_resolution_of_its_own_records_its_off_screen_views_and_their_stretch()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "CI is set but no display is available: run the tests under xvfb-run, as .ci/run does");
+        using var window = RaylibBackend.TryCreate(new RaylibBackendOptions { Width = 320, Height = 180, Hidden = true, TargetFps = 0 }, out var error)
+            ?? throw new InvalidOperationException(error);
+        using var host = new GameHost(new HostOptions { Backend = window, LogToConsole = false });
+        foreach (var p in Boxes) AddBox(host, p, null);
+        AddCamera(host, "main", new Vector3(0, 1, -2), null);
+        host.Device.SetRenderResolution(160, 90);
+        host.Step(window.EndFrame());
+
+        var capture = new FrameCapture();
+        window.CaptureNextFrame(capture);
+        host.Step(window.EndFrame());
+
+        var view = Assert.Single(capture.Views);
+        Assert.Equal((160, 90), (view.Width, view.Height));
+        Assert.Equal(Boxes.Length, view.Draws.Count);
+        // The view goes into the off-screen target, which is then stretched over the whole window before the interface.
+        var kinds = capture.Ops.Select(o => o.Kind).ToList();
+        var begin = kinds.IndexOf(CapturedOpKind.BeginTarget);
+        var stretch = kinds.IndexOf(CapturedOpKind.StretchScene);
+        Assert.True(begin >= 0 && begin < kinds.IndexOf(CapturedOpKind.DrawMesh) && kinds.LastIndexOf(CapturedOpKind.DrawMesh) < stretch, string.Join(",", kinds));
+        Assert.Equal(capture.Ops[begin].Target.Id, capture.Ops[stretch].Target.Id);
+        Assert.Equal((160, 90), (capture.Ops[stretch].Target.Texture.Width, capture.Ops[stretch].Target.Texture.Height));
+        Assert.Equal((320, 180), (capture.Ops[stretch].Width, capture.Ops[stretch].Height));
+        Assert.Equal((320, 180), (capture.WindowWidth, capture.WindowHeight));
+    }
+
     private static MeshRenderer AddBox(GameHost host, Vector3 position, Material? material)
     {
         var o = new SceneObject(host, "box");
