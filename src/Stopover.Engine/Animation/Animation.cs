@@ -25,7 +25,9 @@ public sealed class Animation : Component
         set
         {
             field = value;
-            if (value is not null) _clips.TryAdd(value.Name, value);
+            if (value is null) return;
+            _clips.TryAdd(value.Name, value);
+            _player.Prepare(value);
         }
     }
 
@@ -52,6 +54,7 @@ public sealed class Animation : Component
         name ??= clip.Name;
         if (_playingName == name) Stop();
         _clips[name] = clip;
+        _player.Prepare(clip);
         Clip ??= clip;
     }
 
@@ -115,6 +118,13 @@ public sealed class Animation : Component
     }
 
     protected override void OnDisabled() => Stop();
+
+    // Clips are bound before they first play (when added, or here once their objects are all there): a pulse started
+    // mid-drive then allocates nothing.
+    protected override void OnFirstFrame()
+    {
+        foreach (var (_, clip) in _clips) _player.Prepare(clip);
+    }
 
     protected override void OnUpdate()
     {

@@ -2,9 +2,10 @@ namespace Stopover.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private readonly Dictionary<string, float> _numbers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // Room for a few parameters from the start: the first trigger set mid-drive (a door opening) allocates nothing.
+    private readonly Dictionary<string, float> _numbers = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(4, StringComparer.Ordinal);
+    private readonly HashSet<string> _triggers = new(4, StringComparer.Ordinal);
 
     /// <summary>Sets a trigger; it stays set until a transition that needs it is taken, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => _triggers.Add(name);

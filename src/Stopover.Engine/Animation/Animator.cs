@@ -62,6 +62,7 @@ public sealed partial class Animator : Component
         var state = new AnimatorState(name, clip, speed);
         _states.Add(state);
         _byName.Add(name, state);
+        if (clip is not null) _player.Prepare(clip);
         return state;
     }
 
@@ -99,7 +100,8 @@ public sealed partial class Animator : Component
         ClearParameters();
     }
 
-    // States' clips are bound before they first play: a trigger mid-drive then allocates nothing.
+    // States' clips are bound before they first play (when added, or here once their objects are all there): a
+    // trigger mid-drive then allocates nothing.
     protected override void OnFirstFrame()
     {
         for (var i = 0; i < _states.Count; i++)

@@ -13,7 +13,7 @@ internal sealed class ClipPlayer
     private const int MaxLoopsPerAdvance = 100;
 
     private readonly Component _owner;
-    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new(4, ReferenceEqualityComparer.Instance);
     private HashSet<string>? _missingReceivers;
     private int _version;
     private float _appliedTime = float.NaN;
@@ -127,7 +127,7 @@ internal sealed class ClipPlayer
     /// </summary>
     public void Prepare(AnimationClip clip)
     {
-        if (_bindings.ContainsKey(clip) || !ClipBinding.Resolves(_owner.Owner, clip)) return;
+        if (!_owner.IsAttached || _bindings.ContainsKey(clip) || !ClipBinding.Resolves(_owner.Owner, clip)) return;
         _bindings[clip] = new ClipBinding(_owner.Owner, clip, _owner);
     }
 

@@ -19,6 +19,9 @@ public abstract partial class Component
     internal int RoutineCount;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("component is not attached");
+
+    /// <summary>True once the component is on an object.</summary>
+    internal bool IsAttached => _owner is not null;
     public Transform Transform => Owner.Transform;
     public GameHost Host => Owner.Host;
     public string Name => Owner.Name;

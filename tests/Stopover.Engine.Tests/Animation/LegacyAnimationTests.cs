@@ -33,6 +33,31 @@ public sealed class LegacyAnimationTests
     }
 
     [Fact]
+    public void A_clip_added_before_its_object_exists_or_after_it_was_replaced_still_moves_it_when_played()
+    {
+        using var host = Headless();
+        var root = new SceneObject(host, "Hint");
+        var animation = root.AddComponent(new AnimationComponent { PlayAutomatically = false });
+        var grow = new AnimationClip("grow", 0.5f).AnimateScale("Icon", (0f, Vector3.One), (0.5f, new Vector3(2f)));
+        var bob = new AnimationClip("bob", 0.5f).AnimatePosition("Arrow", (0f, Vector3.Zero), (0.5f, new Vector3(0, 3, 0)));
+        animation.AddClip(grow); // no "Icon" yet
+        var firstArrow = root.CreateChild("Arrow");
+        animation.AddClip(bob);
+        host.RunFrames(2);
+        var icon = root.CreateChild("Icon");
+        firstArrow.DestroyImmediate();
+        var arrow = root.CreateChild("Arrow");
+
+        Assert.True(animation.Play("grow"));
+        host.RunSeconds(1);
+        Assert.Equal(new Vector3(2f), icon.Transform.LocalScale);
+        Assert.True(animation.Play("bob"));
+        host.RunSeconds(1);
+        Assert.Equal(new Vector3(0, 3, 0), arrow.Transform.LocalPosition);
+        Assert.False(host.Log.Contains("no object at"));
+    }
+
+    [Fact]
     public void PlayAutomaticallyStartsTheDefaultClip_EvenWhenItIsAddedAfterTheComponent()
     {
         using var host = Headless();
