@@ -11,11 +11,11 @@ namespace Stopover.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private List<ColliderPair> _contactPairs = [];
-    private List<ColliderPair> _lastContactPairs = [];
-    private HashSet<ulong> _contactKeys = [];
-    private HashSet<ulong> _lastContactKeys = [];
-    private readonly List<(ColliderPair Pair, PairEvent Kind)> _contactEvents = [];
+    private List<ColliderPair> _contactPairs = new(PairWorkingSize);
+    private List<ColliderPair> _lastContactPairs = new(PairWorkingSize);
+    private HashSet<ulong> _contactKeys = new(PairWorkingSize);
+    private HashSet<ulong> _lastContactKeys = new(PairWorkingSize);
+    private readonly List<(ColliderPair Pair, PairEvent Kind)> _contactEvents = new(PairWorkingSize);
 
     private void UpdateContacts()
     {

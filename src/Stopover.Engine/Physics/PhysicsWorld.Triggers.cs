@@ -14,12 +14,15 @@ namespace Stopover.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _hits = [];
-    private List<ColliderPair> _triggerPairs = [];
-    private List<ColliderPair> _lastTriggerPairs = [];
-    private HashSet<ulong> _triggerKeys = [];
-    private HashSet<ulong> _lastTriggerKeys = [];
-    private readonly List<(ColliderPair Pair, PairEvent Kind)> _triggerEvents = [];
+    // Pair lists and sets start at a busy scene's size: grown on demand, they reallocated mid-drive the first time more
+    // things overlapped than ever before (the bus among a station's passengers).
+    private const int PairWorkingSize = 256;
+    private readonly List<IDynamicTreeProxy> _hits = new(PairWorkingSize);
+    private List<ColliderPair> _triggerPairs = new(PairWorkingSize);
+    private List<ColliderPair> _lastTriggerPairs = new(PairWorkingSize);
+    private HashSet<ulong> _triggerKeys = new(PairWorkingSize);
+    private HashSet<ulong> _lastTriggerKeys = new(PairWorkingSize);
+    private readonly List<(ColliderPair Pair, PairEvent Kind)> _triggerEvents = new(PairWorkingSize);
 
     private void UpdateTriggers()
     {
