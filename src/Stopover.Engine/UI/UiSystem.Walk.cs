@@ -6,9 +6,12 @@ public sealed partial class UiSystem
 {
     private readonly List<Canvas> _order = [];
     private readonly UiDrawContext _draw = new();
-    private readonly List<RaycastEntry> _raycast = [];
-    private readonly List<Selectable> _selectables = [];
-    private readonly List<int> _selectableCanvas = [];
+    // Sized for a full game screen up front: grown on demand, they reallocated mid-drive the first time a screen
+    // showed more controls than any before it (a driving screen after its first stop).
+    private const int WorkingSize = 256;
+    private readonly List<RaycastEntry> _raycast = new(WorkingSize);
+    private readonly List<Selectable> _selectables = new(WorkingSize);
+    private readonly List<int> _selectableCanvas = new(WorkingSize);
     private int _walkCanvas;
 
     /// <summary>
