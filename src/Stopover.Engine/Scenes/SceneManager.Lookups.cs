@@ -22,12 +22,14 @@ public sealed partial class SceneManager
     }
 
     /// <summary>
-    /// Appends every live component of type <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/>,
-    /// in the order <see cref="FindFirst{T}"/> searches. Main thread only; no allocation once the list has room.
+    /// Fills <paramref name="results"/> (cleared first, so one list can serve every scan) with every live component of
+    /// type <typeparamref name="T"/> in the loaded scenes, in the order <see cref="FindFirst{T}"/> searches. Main thread
+    /// only; no allocation once the list has room.
     /// </summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         for (var s = 0; s < _loaded.Count; s++) CollectIn(_loaded[s], results, includeInactive);
         if (_survivors is not null) CollectIn(_survivors, results, includeInactive);
     }

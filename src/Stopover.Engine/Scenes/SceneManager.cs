@@ -94,20 +94,28 @@ public sealed partial class SceneManager
     /// <summary>First active object with the tag, in any loaded scene.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var s = 0; s < SearchedSceneCount; s++)
+        {
+            var roots = SearchedScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindTag(root, tag);
+                var found = FindTag(roots[i], tag);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
-    /// <summary>All active objects with the tag.</summary>
+    /// <summary>All active objects with the tag, into <paramref name="results"/> (cleared first). No allocation once it has room.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots) CollectTag(root, tag, results);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (var s = 0; s < SearchedSceneCount; s++)
+        {
+            var roots = SearchedScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, results);
+        }
     }
 
     public List<SceneObject> FindAllWithTag(string tag)
@@ -120,9 +128,9 @@ public sealed partial class SceneManager
     /// <summary>An object by path "Root/Child/…" (inactive included), looked for in every loaded scene.</summary>
     public SceneObject? FindPath(string path)
     {
-        foreach (var scene in AllScenes())
+        for (var s = 0; s < SearchedSceneCount; s++)
         {
-            var found = scene.Find(path);
+            var found = SearchedScene(s).Find(path);
             if (found is not null) return found;
         }
         return null;
@@ -131,13 +139,17 @@ public sealed partial class SceneManager
     /// <summary>The first object with this name anywhere (inactive included), depth first.</summary>
     public SceneObject? FindByName(string name)
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var s = 0; s < SearchedSceneCount; s++)
+        {
+            var roots = SearchedScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (root.IsAlive && root.Name == name) return root;
                 var found = root.FindDescendant(name);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
@@ -147,13 +159,18 @@ public sealed partial class SceneManager
         if (_survivors is not null) yield return _survivors;
     }
 
+    // The loaded scenes in load order, then the survivors' scene: walked by index, as the lookups run every frame.
+    private int SearchedSceneCount => _loaded.Count + (_survivors is null ? 0 : 1);
+
+    private Scene SearchedScene(int index) => index < _loaded.Count ? _loaded[index] : _survivors!;
+
     private static SceneObject? FindTag(SceneObject o, string tag)
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Tag == tag) return o;
-        foreach (var c in o.Children)
+        for (var i = 0; i < o.ChildCount; i++)
         {
-            var f = FindTag(c, tag);
+            var f = FindTag(o.GetChild(i), tag);
             if (f is not null) return f;
         }
         return null;
@@ -163,7 +180,7 @@ public sealed partial class SceneManager
     {
         if (!o.ActiveInHierarchy) return;
         if (o.Tag == tag) results.Add(o);
-        foreach (var c in o.Children) CollectTag(c, tag, results);
+        for (var i = 0; i < o.ChildCount; i++) CollectTag(o.GetChild(i), tag, results);
     }
 
     private SceneLoadOperation Queue(SceneDefinition def, LoadSceneMode mode, bool allow, bool immediate)

@@ -47,6 +47,37 @@ public sealed class LookupTests : IDisposable
     }
 
     [Fact]
+    public void Tag_lookups_search_every_scene_and_the_survivors_and_the_list_lookups_start_from_an_empty_list()
+    {
+        _host.Scenes.Register(new SceneDefinition(1, "main", scene =>
+        {
+            var hidden = scene.CreateObject("hidden");
+            hidden.SetActive(false);
+            hidden.CreateChild("asleep").Tag = "Stop";
+            scene.CreateObject("street").CreateChild("near").Tag = "Stop";
+        }));
+        _host.Scenes.LoadNow("main");
+        var kept = new SceneObject(_host, "kept");
+        kept.CreateChild("far").Tag = "Stop";
+        _host.Scenes.SurviveSceneChange(kept);
+
+        var stale = new SceneObject(_host, "stale");
+        var stops = new List<SceneObject> { stale };
+        _host.Scenes.FindAllWithTag("Stop", stops);
+        Assert.Equal(["near", "far"], stops.Select(o => o.Name));
+        Assert.Equal("near", _host.Scenes.FindWithTag("Stop")!.Name);
+        Assert.Same(kept, _host.Scenes.FindByName("kept"));
+
+        _host.Scenes.FindPath("street")!.SetActive(false);
+        Assert.Equal("far", _host.Scenes.FindWithTag("Stop")!.Name);
+        Assert.Null(_host.Scenes.FindWithTag("Depot"));
+
+        var recorders = new List<Recorder> { new() };
+        _host.Scenes.FindAll(recorders);
+        Assert.Empty(recorders);
+    }
+
+    [Fact]
     public void LookupsAllocateNothingOnceTheListHasRoom()
     {
         var root = new SceneObject(_host, "root");
