@@ -5,6 +5,7 @@ using Stopover.Engine.Scenes;
 using Stopover.Game.Content;
 using Stopover.Game.Play.Triggers;
 using Stopover.Game.State;
+using Stopover.Packages.Minimap;
 using Stopover.Packages.Weather;
 
 namespace Stopover.Game.Scenes;
@@ -46,6 +47,14 @@ public static class SnowGameplayScene
         flakes.Radius = 14f;
         flakes.Color = new Color(1f, 1f, 1f, 0.9f);
         flakes.Follow = game.DriveCamera?.Transform;
+
+        // The minimap in winter colours: snow ground, the roads dark on it, mountain roads in the major colour.
+        if (game.MiniMap?.GetComponent<Minimap>() is { } map)
+        {
+            map.GroundColor = new Color(0.86f, 0.89f, 0.93f);
+            map.RoadColor = new Color(0.42f, 0.45f, 0.5f);
+            map.CasingColor = new Color(0.3f, 0.33f, 0.38f);
+        }
 
         var settings = scene.Host.Rendering.Settings;
         settings.SkyTopColor = new Color(0.55f, 0.6f, 0.68f);

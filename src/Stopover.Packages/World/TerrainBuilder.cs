@@ -13,7 +13,7 @@ namespace Stopover.Packages.World;
 public static class TerrainBuilder
 {
     public static readonly Color Snow = Color.FromHex("#F1F4F9");
-    public static readonly Color SnowShade = Color.FromHex("#DFE6F0");
+    public static readonly Color SnowShade = Color.FromHex("#D5DDE9");
     public static readonly Color DustedRock = Color.FromHex("#AEB3BC");
     public static readonly Color Rock = Color.FromHex("#77726D");
     public static readonly Color RockDark = Color.FromHex("#625E5A");
