@@ -23,9 +23,33 @@ internal sealed unsafe class MeshCache : IDisposable
             mine = new Handle(this);
             mesh.BackendHandle = mine;
         }
+        // Same size (a particle mesh rewritten every frame): the buffers are overwritten in place, without the cost
+        // of making new ones.
+        if (mine.Loaded && mine.Gpu.VertexCount == mesh.VertexCount && mine.Gpu.TriangleCount == mesh.TriangleCount && mesh.VertexCount > 0)
+        {
+            Refresh(mesh, mine);
+            return mine.Gpu;
+        }
         if (mine.Loaded) Unload(mine);
         Upload(mesh, mine);
         return mine.Gpu;
+    }
+
+    /// <summary>Buffer updates of meshes rewritten in place (see <see cref="Get"/>).</summary>
+    public int RefreshCount { get; private set; }
+
+    private void Refresh(EngineMesh mesh, Handle h)
+    {
+        var m = h.Gpu;
+        Fill(mesh, m);
+        var n = mesh.VertexCount;
+        Rl.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        Rl.UpdateMeshBuffer(m, 6, m.Indices, mesh.TriangleCount * 3 * sizeof(ushort), 0);
+        h.Version = mesh.Version;
+        RefreshCount++;
     }
 
     public void Release(EngineMesh mesh)
@@ -47,6 +71,19 @@ internal sealed unsafe class MeshCache : IDisposable
         m.TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Colors = (byte*)Rl.MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)Rl.MemAlloc((uint)(Math.Max(1, t * 3) * sizeof(ushort)));
+        Fill(mesh, m);
+        Rl.UploadMesh(ref m, false);
+        h.Gpu = m;
+        h.Version = mesh.Version;
+        h.Loaded = true;
+        _loaded.Add(h);
+        UploadCount++;
+    }
+
+    // The mesh's data into the CPU-side arrays of m (which keep their size).
+    private static void Fill(EngineMesh mesh, RlMesh m)
+    {
+        var n = mesh.VertexCount;
         mesh.PositionSpan.CopyTo(new Span<Vector3>(m.Vertices, n));
         mesh.NormalSpan.CopyTo(new Span<Vector3>(m.Normals, n));
         mesh.UvSpan.CopyTo(new Span<Vector2>(m.TexCoords, n));
@@ -68,12 +105,6 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Indices[i + 1] = (ushort)indices[i + 2];
             m.Indices[i + 2] = (ushort)indices[i + 1];
         }
-        Rl.UploadMesh(ref m, false);
-        h.Gpu = m;
-        h.Version = mesh.Version;
-        h.Loaded = true;
-        _loaded.Add(h);
-        UploadCount++;
     }
 
     private void Unload(Handle h)
