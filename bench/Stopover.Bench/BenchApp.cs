@@ -43,8 +43,11 @@ public static class BenchApp
 
         AllocationTrace.Output = options.AllocTrace ? stdout : null;
         var figures = new List<(string Name, string Value, string Unit)>();
-        if (!RunHeadless(start, options, figures)) return 1;
-        figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));
+        if (!options.WindowOnly)
+        {
+            if (!RunHeadless(start, options, figures)) return 1;
+            figures.AddRange(BenchScenarios.ExtraFigures(options.Scenario));
+        }
         if (options.Window && !RunWindow(start, options, figures, stderr)) return 1;
 
         using var self = Process.GetCurrentProcess();
@@ -122,6 +125,13 @@ public static class BenchApp
         figures.Add(("frame-ms-median", Format(scene.MedianMs, "0.00"), "ms"));
         figures.Add(("frozen-frame-ms-median", Format(frozen.MedianMs, "0.00"), "ms"));
         figures.Add(("frozen-frame-cpu-ms", Format(frozenCpuMs, "0.00"), "ms"));
+        // The main thread's own processor time (simulation, culling, submitting every vertex): the part of a frame the
+        // rasteriser's threads do not share, steady however busy the machine.
+        if (bare is null && scene.CpuMs.Length > 0)
+        {
+            figures.Add(("frame-cpu-ms-median", Format(FrameSampler.Median(scene.CpuMs), "0.00"), "ms"));
+            figures.Add(("frozen-main-cpu-ms-median", Format(FrameSampler.Median(frozen.CpuMs), "0.00"), "ms"));
+        }
         if (bare is not null)
         {
             var bareMs = FrameSampler.Median(bare.BareMs);

@@ -18,6 +18,7 @@ public sealed record BenchOptions
           --seconds S   measuring time per phase, seconds (default 3)
           --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
           --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
+          --window-only with --window: only the window's figures (no headless run, no scenario extras)
           --alloc-trace level runs print each allocating driving frame, by phase and component
           --time-trace  print where the headless measured frames spend their time, by phase and component kind
           --date D      start the clock at this moment (05:00 plays a gameplay level at night)
@@ -41,6 +42,9 @@ public sealed record BenchOptions
 
     /// <summary>The headless run prints its frames' time by phase and component kind.</summary>
     public bool TimeTrace { get; init; }
+
+    /// <summary>Only the window's figures: for comparing views side by side without replaying whole levels headless.</summary>
+    public bool WindowOnly { get; init; }
 
     /// <summary>Level runs print every driving frame that allocated, with its bytes by phase and component.</summary>
     public bool AllocTrace { get; init; }
@@ -76,6 +80,9 @@ public sealed record BenchOptions
                     }
                     options = options with { BareShots = args[i + 1] };
                     i++;
+                    break;
+                case "--window-only":
+                    options = options with { WindowOnly = true };
                     break;
                 case "--no-mirrors":
                     options = options with { NoMirrors = true };
@@ -127,6 +134,11 @@ public sealed record BenchOptions
         if (options.Scenario.Length == 0)
         {
             error = "name a scenario";
+            return false;
+        }
+        if (options.WindowOnly && !options.Window)
+        {
+            error = "--window-only needs --window";
             return false;
         }
         if ((options.Bare && !options.Window) || (options.BareShots is not null && !options.Bare))
