@@ -12,6 +12,8 @@ namespace Stopover.Engine.Raylib.Gpu;
 internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly List<Handle> _loaded = [];
+    private byte[] _colorScratch = [];
+    private ushort[] _indexScratch = [];
 
     public int UploadCount { get; private set; }
 
@@ -38,16 +40,35 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Buffer updates of meshes rewritten in place (see <see cref="Get"/>).</summary>
     public int RefreshCount { get; private set; }
 
+    // From the engine mesh's own arrays (and two scratch arrays for what needs converting), so nothing depends on the
+    // native copy the upload made.
     private void Refresh(EngineMesh mesh, Handle h)
     {
         var m = h.Gpu;
-        Fill(mesh, m);
         var n = mesh.VertexCount;
-        Rl.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
-        Rl.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
-        Rl.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
-        Rl.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
-        Rl.UpdateMeshBuffer(m, 6, m.Indices, mesh.TriangleCount * 3 * sizeof(ushort), 0);
+        Rl.UpdateMeshBuffer(m, 0, mesh.PositionSpan, 0);
+        Rl.UpdateMeshBuffer(m, 1, mesh.UvSpan, 0);
+        Rl.UpdateMeshBuffer(m, 2, mesh.NormalSpan, 0);
+        if (_colorScratch.Length < n * 4) _colorScratch = new byte[n * 4];
+        var colors = mesh.ColorSpan;
+        for (var i = 0; i < n; i++)
+        {
+            var c = colors[i];
+            _colorScratch[i * 4] = c.R8;
+            _colorScratch[i * 4 + 1] = c.G8;
+            _colorScratch[i * 4 + 2] = c.B8;
+            _colorScratch[i * 4 + 3] = c.A8;
+        }
+        Rl.UpdateMeshBuffer(m, 3, new ReadOnlySpan<byte>(_colorScratch, 0, n * 4), 0);
+        var indices = mesh.IndexSpan;
+        if (_indexScratch.Length < indices.Length) _indexScratch = new ushort[indices.Length];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            _indexScratch[i] = (ushort)indices[i];
+            _indexScratch[i + 1] = (ushort)indices[i + 2];
+            _indexScratch[i + 2] = (ushort)indices[i + 1];
+        }
+        Rl.UpdateMeshBuffer(m, 6, new ReadOnlySpan<ushort>(_indexScratch, 0, indices.Length), 0);
         h.Version = mesh.Version;
         RefreshCount++;
     }
