@@ -24,6 +24,7 @@ internal sealed unsafe partial class UiRenderer
     private AtlasRect[] _bakedRects = new AtlasRect[256];
     private TextBakeState[] _bakeStates = new TextBakeState[256];
     private RenderTexture2D _atlas;
+    private bool _atlasFailed;
     private long _frame;
 
     /// <summary>Glyph and baked-text quads drawn since the last <see cref="TakeTextCounts"/>.</summary>
@@ -70,7 +71,29 @@ internal sealed unsafe partial class UiRenderer
             _bakeStates[i] = _bakes.Request(key, width, height, frame, out _bakedRects[i]);
             if (_bakeStates[i] == TextBakeState.Bake) _pendingBakes.Add(i);
         }
-        if (_pendingBakes.Count > 0) Bake(commands);
+        if (_pendingBakes.Count == 0) return;
+        if (EnsureAtlas()) Bake(commands);
+        else
+        {
+            // No render texture to bake into: every line keeps drawing glyph by glyph.
+            Array.Clear(_bakeStates);
+            _bakes.Clear();
+        }
+    }
+
+    private bool EnsureAtlas()
+    {
+        if (_atlas.Id != 0) return true;
+        if (_atlasFailed) return false;
+        _atlas = Rl.LoadRenderTexture(AtlasWidth, AtlasHeight);
+        if (_atlas.Id == 0 || _atlas.Texture.Id == 0)
+        {
+            _atlasFailed = true;
+            _atlas = default;
+            return false;
+        }
+        Rl.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     // Fades keep the outline's share of the fill's opacity; a fill fainter than its outline is left to the glyphs.
@@ -94,11 +117,6 @@ internal sealed unsafe partial class UiRenderer
 
     private void Bake(IReadOnlyList<UiDrawCommand> commands)
     {
-        if (_atlas.Id == 0)
-        {
-            _atlas = Rl.LoadRenderTexture(AtlasWidth, AtlasHeight);
-            Rl.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
-        }
         Rlgl.DrawRenderBatchActive();
         Rl.BeginTextureMode(_atlas);
         // Colour stays white, alpha gathers coverage as the copies overlap: exactly what blending them onto the screen
