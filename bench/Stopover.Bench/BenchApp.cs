@@ -84,6 +84,8 @@ public static class BenchApp
     private static bool RunWindow(Action<AppComposition> start, BenchOptions options, List<(string, string, string)> figures, TextWriter stderr)
     {
         var seconds = options.Seconds;
+        // The window run's own peak, not the headless runs' before it.
+        PeakMemory.Reset();
         var opened = Stopwatch.StartNew();
         // Unpaced, so frame times are the work of a frame rather than the frame cap.
         var window = RaylibBackend.TryCreate(new RaylibBackendOptions { TargetFps = 0, VSync = false }, out var error);
@@ -167,6 +169,8 @@ public static class BenchApp
         var frames = Math.Max(1, scene.Frames);
         figures.Add(("ui-text-quads", Format(scene.UiText.Quads / (double)frames, "0"), "quads"));
         figures.Add(("ui-text-bakes", Format(scene.UiText.Bakes / (double)frames, "0.00"), "per frame"));
+        figures.Add(("window-managed-heap", Format(GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0), "0"), "MB"));
+        figures.Add(("window-peak-memory", Format(PeakMemory.PeakMb(), "0"), "MB"));
         return app.Host.ExceptionCount == 0 || Fail(app.Host);
     }
 

@@ -71,6 +71,7 @@ public static class LevelRun
 
     private static IEnumerable<(string Name, string Value, string Unit)> Measure(LevelPlan plan)
     {
+        PeakMemory.Reset();
         using var app = new AppComposition(new AppOptions(), new NullBackend(), logToConsole: false);
         Start(app, plan);
         var host = app.Host;
@@ -108,6 +109,7 @@ public static class LevelRun
         yield return ("driving-frames-allocating", Format(allocatingFrames, "0"), $"of {drivingFrames}");
         yield return ("level-gen0-collections", Format(GC.CollectionCount(0) - gcBefore, "0"), "");
         yield return ("managed-heap-peak", Format(heapPeak / (1024.0 * 1024.0), "0"), "MB");
+        yield return ("level-peak-memory", Format(PeakMemory.PeakMb(), "0"), "MB");
     }
 
     private static string Format(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
