@@ -6,8 +6,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Stopover.Engine.Raylib.Gpu;
 
 /// <summary>
-/// GPU copies of engine meshes, uploaded on first draw and again when the mesh's version changes. The handle lives on
-/// the engine mesh; the owner check keeps a handle of an earlier (closed) window from being used.
+/// GPU copies of engine meshes, uploaded on first draw and again when the mesh's version changes; no copy of the
+/// vertices stays in native memory once uploaded (the 16-bit indices do). The handle lives on the engine mesh; the
+/// owner check keeps a handle of an earlier (closed) window from being used.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -94,6 +95,9 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Indices = (ushort*)Rl.MemAlloc((uint)(Math.Max(1, t * 3) * sizeof(ushort)));
         Fill(mesh, m);
         Rl.UploadMesh(ref m, false);
+        // The vertex buffers are all a mesh is drawn from, and the engine mesh keeps the data for a later upload. The
+        // index array stays: raylib draws indexed only while the mesh has one.
+        FreeVertexCopy(ref m);
         h.Gpu = m;
         h.Version = mesh.Version;
         h.Loaded = true;
@@ -126,6 +130,18 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Indices[i + 1] = (ushort)indices[i + 2];
             m.Indices[i + 2] = (ushort)indices[i + 1];
         }
+    }
+
+    private static void FreeVertexCopy(ref RlMesh m)
+    {
+        Rl.MemFree(m.Vertices);
+        Rl.MemFree(m.Normals);
+        Rl.MemFree(m.TexCoords);
+        Rl.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
     }
 
     private void Unload(Handle h)

@@ -1,6 +1,8 @@
 using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
+using Stopover.Engine.Physics;
+using Stopover.Engine.Rendering;
 using Stopover.Game.Content;
 using Stopover.Game.Play;
 using Stopover.Game.State;
@@ -33,6 +35,31 @@ public sealed class CityLevelsPlaytestTests(CityLevelsPlaytestTests.DownloadedCi
         public string DataDir { get; }
 
         public void Dispose() => _temp.Dispose();
+    }
+
+    [Fact]
+    public void The_downtown_is_held_once_in_merged_cells_with_every_building_solid()
+    {
+        using var app = new AppComposition(new AppOptions { DataDir = city.DataDir }, new NullBackend(), logToConsole: false);
+        app.Host.Settings.SetInt(GameConstants.modeId, GameModes.City);
+        app.Start("city");
+        app.Host.RunFrames(3);
+
+        var downtown = app.Host.Scenes.FindFirst<CityOnTop>();
+        Assert.True(downtown is { Loaded: true, Buildings: > 300 });
+        // Near the roads the kit's detailed buildings, behind them the plain blocks.
+        Assert.InRange(downtown.DetailedBuildings, 20, downtown.Buildings - 100);
+        var renderers = new List<MeshRenderer>();
+        downtown.Owner.GetComponentsInChildren(renderers, includeInactive: true);
+        var merged = renderers.Where(r => r.Owner.Name != "Paving").ToList();
+        Assert.Equal(downtown.Meshes.Count, merged.Count);
+        // Not static: the batcher would keep a second copy of every vertex.
+        Assert.All(merged, r => Assert.False(r.IsStatic));
+        Assert.InRange(merged.Sum(r => r.Mesh!.VertexCount), 100_000, 700_000);
+        var colliders = new List<BoxCollider>();
+        downtown.Owner.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.Equal(downtown.Buildings, colliders.Count);
+        Assert.Equal(0, app.Host.ExceptionCount);
     }
 
     public static TheoryData<int> Levels()
