@@ -85,4 +85,26 @@ public sealed class BannerAdTests
         Assert.Equal(2, h.FirebaseEvents.Events.Count(e => e.Name == "D0_Banner_Imp"));
         Assert.True(h.Layer.previousOnedayAdRevenueCache > before);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_test_banners_text_stays_inside_its_frame_clear_of_the_badge(bool admob)
+    {
+        using var h = AdsHarness.Start("\"SDKisBannerAdmob\": " + (admob ? "true" : "false"));
+        var v = h.Layer;
+        var network = AdsHarness.Network(h, admob);
+        v.ShowBanner("Banner", AdSize.Banner, AdmobAdPosition.Top, MaxAdPosition.TopCenter, false, false);
+        Assert.True(h.RunUntil(() => network.BannerOnScreen is not null, 3));
+        h.RunSeconds(0.1);
+
+        var frame = h.Host.Scenes.FindAll<Engine.UI.Image>().Single(i => i.Owner.Name.EndsWith("Banner", StringComparison.Ordinal) && i.Owner.ActiveInHierarchy);
+        var label = frame.Owner.Find("Label")!.GetComponent<Engine.UI.Text>()!;
+        var badge = frame.Owner.Find("Badge")!.GetComponent<Engine.UI.RectTransform>()!.CanvasRect;
+        var area = label.RectTransform!.CanvasRect;
+        var outer = frame.RectTransform!.CanvasRect;
+        Assert.Contains("placement Banner", label.Value, StringComparison.Ordinal);
+        Assert.True(area.X >= badge.Right && area.Right <= outer.Right && area.Y >= outer.Y && area.Bottom <= outer.Bottom, $"label {area} in {outer}, badge {badge}");
+        Assert.All(label.LayoutLines(), line => Assert.True(line.Width <= area.Width, $"'{line.Value}' {line.Width:0} wide in {area.Width:0}"));
+    }
 }

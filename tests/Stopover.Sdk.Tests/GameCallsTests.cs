@@ -40,4 +40,30 @@ public sealed class GameCallsTests
         Assert.Null(MenuFacade.Of(host));
         Assert.False(host.Services.TryGet<Services.SimulatedServices>(out _));
     }
+
+    [Fact]
+    public void A_layer_that_comes_after_a_search_found_none_is_found()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "stopover-sdk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDir = data, LogToConsole = false });
+            host.Scenes.Register(new SceneDefinition(1, "menu", s => s.CreateObject("MenuRoot")));
+            host.Scenes.Register(new SceneDefinition(0, "splash", s => Interface.VantiroSplash.AddTo(s, new Interface.VantiroSceneData { SplashSceneName = "splash", MainMenuSceneName = "menu" })));
+            host.Scenes.LoadNow("menu");
+            host.RunFrames(2);
+            Assert.Null(Vantiro.Instance);
+            Assert.Null(Vantiro.Instance);
+
+            host.Scenes.LoadNow("splash");
+            host.RunFrames(2);
+            Assert.NotNull(Vantiro.Instance);
+            Assert.Same(host.Scenes.FindFirst<Vantiro>(), Vantiro.Instance);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

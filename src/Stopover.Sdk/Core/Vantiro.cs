@@ -103,7 +103,9 @@ public sealed partial class Vantiro : Component
 
     /// <summary>
     /// The layer, or null when none is loaded: the one held, else the first live <see cref="Vantiro"/> in the loaded
-    /// scenes, which is then held and marked to survive scene changes.
+    /// scenes, which is then held and marked to survive scene changes. A layer registers itself when it is created, so
+    /// after a search that found none the scenes are searched again only once another scene has loaded: the game asks
+    /// several times a frame, and scenes started without the layer would otherwise be walked on every call.
     /// </summary>
     public static Vantiro? Instance
     {
@@ -112,11 +114,30 @@ public sealed partial class Vantiro : Component
             var held = HostSlot<Vantiro>.Get();
             if (held is { IsAlive: true }) return held;
             if (Engine.Hosting.GameHost.Current is not { } host) return null;
+            var misses = host.Services.GetOrAdd(() => new LookupMisses(host));
+            if (misses.NothingSinceLastSearch) return null;
             var found = host.Scenes.FindFirst<Vantiro>();
-            if (found is null) return null;
+            if (found is null)
+            {
+                misses.Missed();
+                return null;
+            }
             HostSlot<Vantiro>.Set(host, found);
             host.Scenes.SurviveSceneChange(found.Owner);
             return found;
         }
+    }
+
+    /// <summary>Scene loads counted since the last search for the layer that found none.</summary>
+    private sealed class LookupMisses
+    {
+        private int _loads;
+        private int _missedAt = -1;
+
+        public LookupMisses(Engine.Hosting.GameHost host) => host.Scenes.SceneLoaded += (_, _) => _loads++;
+
+        public bool NothingSinceLastSearch => _missedAt == _loads;
+
+        public void Missed() => _missedAt = _loads;
     }
 }

@@ -72,9 +72,13 @@ internal sealed partial class AdNetworkView
         rt.Size = new Vector2(wide, slot.Height * scale);
         var format = slot.Format == AdFormat.MRec ? "medium rectangle" : slot.Adaptive ? "adaptive banner"
             : slot.Collapsible is { } side ? "collapsible banner (" + side + ")" : "banner";
+        // The text keeps inside the frame and clear of the badge: beside it on a banner, under it on a medium rectangle.
+        if (slot.Format == AdFormat.MRec) label.RectTransform!.Stretch(16f, 16f, 16f, 60f);
+        else label.RectTransform!.Stretch(136f, 4f, 16f, 4f);
         label.Value = slot.Format == AdFormat.MRec
             ? _network.Name + "\n" + format + "\n\nplacement " + _placement(slot.Format)
-            : _network.Name + " " + format + " · placement " + _placement(slot.Format);
+            : _network.Name + " " + format + "\nplacement " + _placement(slot.Format);
+        label.FontSize = slot.Format == AdFormat.MRec ? 30f : 26f;
     }
 
     private static (Image Image, Text Label) ViewAd(SceneObject canvas, string name, Color color, Action click)
@@ -89,7 +93,7 @@ internal sealed partial class AdNetworkView
         badge.CornerRadius = 8f;
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Owner, "Text", "Test Ad", 24f, color: new Color(0.08f, 0.09f, 0.12f)).Bold = true;
-        var label = UiFactory.Label(image.Owner, "Label", "", 30f, new Vector2(60f, 0f), color: new Color(0.1f, 0.14f, 0.24f));
+        var label = UiFactory.Label(image.Owner, "Label", "", 30f, color: new Color(0.1f, 0.14f, 0.24f));
         label.Wrap = true;
         label.Bold = true;
         image.Owner.SetActive(false);
