@@ -42,6 +42,7 @@ public static class BenchApp
         }
 
         AllocationTrace.Output = options.AllocTrace ? stdout : null;
+        TimeTrace.Output = options.TimeTrace ? stdout : null;
         var figures = new List<(string Name, string Value, string Unit)>();
         if (!options.WindowOnly)
         {
@@ -72,7 +73,7 @@ public static class BenchApp
         app.Host.Probe = timing;
         var sample = sampler.Measure(seconds);
         app.Host.Probe = null;
-        timing?.Write(Console.Out, options.Scenario);
+        timing?.Write(TimeTrace.Output!, options.Scenario);
 
         figures.Add(("startup-ms", Format(startup.TotalMilliseconds, "0"), "ms"));
         figures.Add(("sim-speed", Format(sample.SimulatedSeconds / sample.WallSeconds, "0.0"), "s/s"));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Stopover.Composition;
+using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Hosting;
 using Stopover.Game.Play;
 using Stopover.Game.Play.Cabin;
@@ -83,7 +84,8 @@ public static class LevelRun
         var start = host.Time.TimeDouble;
         var gcBefore = GC.CollectionCount(0);
         var trace = AllocationTrace.Output is null ? null : new AllocationTrace();
-        host.Probe = trace;
+        var timing = trace is null && TimeTrace.Output is not null ? new TimeTrace() : null;
+        host.Probe = (IFrameProbe?)trace ?? timing;
         while (frames < MaxFrames && !plan.Finished())
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -99,6 +101,7 @@ public static class LevelRun
             if (trace is { FrameBytes: > 0 }) trace.Write(AllocationTrace.Output!, plan.Name, host.Time.TimeDouble - start);
         }
         wall.Stop();
+        timing?.Write(TimeTrace.Output!, plan.Name + "-level");
         var simulated = host.Time.TimeDouble - start;
         if (host.ExceptionCount > 0) throw new InvalidOperationException($"{plan.Name}: {host.ExceptionCount} exception(s) in components; figures are not valid");
         yield return (plan.FinishedFigure, plan.Finished() ? "yes" : "no", "");

@@ -17,6 +17,9 @@ public sealed class TimeTrace : IFrameProbe
     private Type? _kind;
     private long _mark;
 
+    /// <summary>Where level runs print their trace (the option is on); null when off.</summary>
+    public static TextWriter? Output { get; set; }
+
     public int Frames { get; private set; }
 
     public void BeginFrame()
