@@ -50,7 +50,7 @@ public sealed partial class Autopilot
         {
             var car = cars[i];
             if (!car.IsActiveAndEnabled) continue;
-            var p = car.Transform.Position;
+            var p = car.Position;
             // Along the route is never shorter than straight across: cars farther than the reach cannot count.
             var reach = _frontBumper + range + car.Length + LaneCorridor + 5f;
             if (Vector3.DistanceSquared(p, position) > reach * reach) continue;

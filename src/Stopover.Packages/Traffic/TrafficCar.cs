@@ -38,6 +38,12 @@ public sealed partial class TrafficCar : Component
     // The pose the car last put itself in: cheaper than asking the transform, which rebuilds its matrix after a move.
     private Vector3 _pose;
     private Vector3 _heading = Vector3.UnitZ;
+    private bool _smoothed;
+    private float _owedTime;
+    private int _skipped;
+
+    // Beyond this distance from the window's camera, metres, an interpolated body is left to move at the physics rate.
+    private const float SmoothDistance = 300f;
 
     /// <summary>The graph the car drives on; needed by <see cref="PlaceNearest"/>.</summary>
     public RoadGraph? Graph { get; set; }
@@ -64,6 +70,12 @@ public sealed partial class TrafficCar : Component
 
     /// <summary>Metres along <see cref="Lane"/> of the car's centre.</summary>
     public float DistanceOnLane => _distance;
+
+    /// <summary>
+    /// Where the car put itself at its last fixed step (its centre on the lane), world metres: cheaper to read than its
+    /// transform, which is rebuilt after every move, and never between two steps.
+    /// </summary>
+    public Vector3 Position => _pose;
 
     /// <summary>Current speed, m/s, 0 or more.</summary>
     public float Speed => _speed;
@@ -168,6 +180,7 @@ public sealed partial class TrafficCar : Component
     protected override void OnCreated()
     {
         _body = Owner.GetComponent<Rigidbody>();
+        _smoothed = _body?.Interpolate == true;
         CollectWheels(Owner);
         _wheelRest = new Quaternion[_wheels.Count];
         for (var i = 0; i < _wheels.Count; i++) _wheelRest[i] = _wheels[i].Transform.LocalRotation;
@@ -194,8 +207,12 @@ public sealed partial class TrafficCar : Component
     protected override void OnFixedUpdate()
     {
         if (_lane is null) return;
-        var dt = Host.Time.DeltaTime;
         _registry!.Refresh(Host);
+        _owedTime += Host.Time.DeltaTime;
+        if (DrivesAtLowRate() && ++_skipped < LowRateSteps) return;
+        var dt = _owedTime;
+        _owedTime = 0f;
+        _skipped = 0;
         var accel = ComputeAcceleration(out var maxAdvance);
         var v = MathF.Max(0f, _speed + accel * dt);
         if (ShouldStand(v)) v = 0f;
@@ -228,11 +245,14 @@ public sealed partial class TrafficCar : Component
 
     protected override void OnUpdate()
     {
+        var seenFrom = _registry is not null && _registry.TryGetViewer(Host, out var viewer) ? Vector3.DistanceSquared(viewer, _pose) : 0f;
+        // Far off, a step's move is a pixel or two: the body need not be placed between steps every frame.
+        if (_smoothed && _body is { } body && body.Interpolate != seenFrom <= SmoothDistance * SmoothDistance)
+            body.Interpolate = !body.Interpolate;
         if (_wheels.Count == 0 || _speed <= 0f) return;
         _wheelAngle = (_wheelAngle + _speed * Host.Time.DeltaTime / WheelRadius) % MathF.Tau;
         // Too far to see the wheels turn: leave their transforms alone.
-        if (_registry is not null && _registry.TryGetViewer(Host, out var viewer) && Vector3.DistanceSquared(viewer, _pose) > WheelSpinDistance * WheelSpinDistance)
-            return;
+        if (seenFrom > WheelSpinDistance * WheelSpinDistance) return;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);
         for (var i = 0; i < _wheels.Count; i++) _wheels[i].Transform.LocalRotation = _wheelRest[i] * spin;
     }

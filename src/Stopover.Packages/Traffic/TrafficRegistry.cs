@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Physics;
+using Stopover.Engine.Rendering;
 using Stopover.Packages.Roads;
 
 namespace Stopover.Packages.Traffic;
@@ -29,6 +30,7 @@ internal sealed class TrafficRegistry
     private long _viewerFrame = -1;
     private Vector3 _viewer;
     private bool _hasViewer;
+    private readonly List<Frustum> _frustums = new(4);
     private double _searchAt = double.NegativeInfinity;
     private Vector3 _lastPlayerPosition;
     private bool _hasLastPosition;
@@ -128,22 +130,40 @@ internal sealed class TrafficRegistry
     /// </summary>
     public bool TryGetViewer(GameHost host, out Vector3 position)
     {
-        var frame = host.Time.FrameCount;
-        if (frame != _viewerFrame)
-        {
-            _viewerFrame = frame;
-            _hasViewer = false;
-            var cameras = host.Rendering.Cameras;
-            for (var i = 0; i < cameras.Count && !_hasViewer; i++)
-            {
-                var camera = cameras[i];
-                if (camera.TargetTexture is not null || !camera.IsActiveAndEnabled) continue;
-                _viewer = camera.Transform.Position;
-                _hasViewer = true;
-            }
-        }
+        RefreshViews(host);
         position = _viewer;
         return _hasViewer;
+    }
+
+    /// <summary>True when a sphere of <paramref name="radius"/> metres may be seen by a camera drawing to the window, or there is none.</summary>
+    public bool MayBeSeen(GameHost host, Vector3 position, float radius)
+    {
+        RefreshViews(host);
+        if (!_hasViewer) return true;
+        var bounds = Bounds.FromCenterSize(position + new Vector3(0f, 1f, 0f), new Vector3(radius * 2f));
+        for (var i = 0; i < _frustums.Count; i++)
+            if (_frustums[i].Intersects(bounds)) return true;
+        return false;
+    }
+
+    private void RefreshViews(GameHost host)
+    {
+        var frame = host.Time.FrameCount;
+        if (frame == _viewerFrame) return;
+        _viewerFrame = frame;
+        _hasViewer = false;
+        _frustums.Clear();
+        var device = host.Device;
+        var aspect = device.ScreenWidth / (float)Math.Max(1, device.ScreenHeight);
+        var cameras = host.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null || !camera.IsActiveAndEnabled) continue;
+            if (!_hasViewer) _viewer = camera.Transform.Position;
+            _hasViewer = true;
+            _frustums.Add(camera.GetFrustum(aspect));
+        }
     }
 
     /// <summary>Updates <see cref="Player"/> once per fixed step, whichever car asks first.</summary>

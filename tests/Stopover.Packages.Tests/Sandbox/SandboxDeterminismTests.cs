@@ -18,7 +18,7 @@ namespace Stopover.Packages.Tests.Sandbox;
 public sealed class SandboxDeterminismTests
 {
     private const int Frames = 1800; // 30 s at 60 frames a second: traffic through both junctions, the bus round the loop
-    private const string StoredHash = "45940146f05d9c8f";
+    private const string StoredHash = "8298de406316a129";
 
     [Fact]
     public void TheSameFramesFromTheSameSeedGiveTheSameWorld()
