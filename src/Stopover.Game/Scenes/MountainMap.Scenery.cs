@@ -17,7 +17,7 @@ public static partial class MountainMap
     private const float TerrainReach = 190f;
 
     private static readonly BuildingStyle[] VillageStyles = [BuildingStyle.House, BuildingStyle.Shop, BuildingStyle.House, BuildingStyle.Apartment];
-    private static readonly BuildingStyle[] ResortStyles = [BuildingStyle.Apartment, BuildingStyle.Shop, BuildingStyle.Apartment, BuildingStyle.Office];
+    private static readonly BuildingStyle[] ResortStyles = [BuildingStyle.Apartment, BuildingStyle.Shop, BuildingStyle.House, BuildingStyle.Apartment];
 
     /// <summary>Everything round the roads: the ground, the lake, the villages, the farm lane, the gallery, the forest.</summary>
     public static void BuildScenery(Scene scene, GameplayMap map, PlacementMap placement)
