@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Stopover.Engine.Hosting;
 
 namespace Stopover.Engine.Physics;
@@ -29,6 +30,27 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, AllLayers);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
+        PrewarmContacts();
+    }
+
+    // Contact records (Jitter arbiters) made ready when the world is created.
+    private const int PrewarmedContacts = 512;
+
+    /// <summary>
+    /// Jitter keeps one record per touching pair and pools them once the pair parts, but makes a new one whenever its
+    /// pool is empty: a bus climbing over terrain touches new pieces all the time. Records made and released here
+    /// fill the pool up front.
+    /// </summary>
+    private void PrewarmContacts()
+    {
+        var a = _world.CreateRigidBody();
+        var b = _world.CreateRigidBody();
+        var made = new Arbiter[PrewarmedContacts];
+        for (var i = 0; i < made.Length; i++)
+            _world.GetOrCreateArbiter(ulong.MaxValue - 2 * (ulong)i, ulong.MaxValue - 2 * (ulong)i - 1, a, b, out made[i]);
+        foreach (var arbiter in made) _world.Remove(arbiter);
+        _world.Remove(a);
+        _world.Remove(b);
     }
 
     /// <summary>Acceleration of gravity, m/s², default (0, -9.81, 0).</summary>
