@@ -114,7 +114,12 @@ public sealed partial class Vantiro : Component
             var held = HostSlot<Vantiro>.Get();
             if (held is { IsAlive: true }) return held;
             if (Engine.Hosting.GameHost.Current is not { } host) return null;
-            var misses = host.Services.GetOrAdd(() => new LookupMisses(host));
+            // Not GetOrAdd with a lambda: the closure over the host would be made on every call, every frame.
+            if (!host.Services.TryGet<LookupMisses>(out var misses))
+            {
+                misses = new LookupMisses(host);
+                host.Services.Set(misses);
+            }
             if (misses.NothingSinceLastSearch) return null;
             var found = host.Scenes.FindFirst<Vantiro>();
             if (found is null)
