@@ -7,9 +7,10 @@ namespace Stopover.Packages.World;
 public static partial class BuildingBuilder
 {
     /// <summary>
-    /// Metres from which flats and towers are drawn as their far shape: a flats' walls as a box whose window texture
-    /// repeats in step with the near windows, a tower as its glass box and slabs, the roof line as a block or two. Inside the fog, where a window's frame and sill are
-    /// a pixel or two; lit windows keep their own quads at every distance, so the night look does not change.
+    /// Metres from which flats and towers are drawn as their far shape (and never before the fog begins): flats' walls
+    /// as a box whose window texture repeats in step with the near windows, a tower as its glass box and slabs, the roof
+    /// line as a block or two. By then a window's frame and sill are a pixel or two; lit windows keep their own quads at
+    /// every distance, so the night look does not change.
     /// </summary>
     public const float FarDistance = 40f;
 
