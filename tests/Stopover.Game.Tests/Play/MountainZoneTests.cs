@@ -87,4 +87,54 @@ public sealed class MountainZoneTests
         Assert.False(mover.IsPaused);
         Assert.True(mover.CurrentSpeed > 0f);
     }
+
+    /// <summary>A BusBuilder bus on the bus layer (its wheels still standing on the world), settled on the lane at <paramref name="at"/>.</summary>
+    private static CarController Bus(SnowWorld world, Vector3 at, float yawDegrees)
+    {
+        var car = BusBuilder.Create(world.Host.Scenes.ActiveScene, at + new Vector3(0f, 0.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
+        car.Owner.Tag = "Player";
+        car.Owner.Layer = 9;
+        car.GroundMask = ~(1u << 9);
+        world.Game.bus = car.Owner;
+        world.Frames(60);
+        return car;
+    }
+
+    [Fact]
+    public void A_bus_that_slides_off_the_unrailed_shore_fails_the_level_on_the_ice()
+    {
+        using var world = new SnowWorld(2);
+        var shore = MountainMap.Roads.Single(r => r.Name == "LakeShore").Corners;
+        var start = Vector3.Lerp(shore[0], shore[^1], 0.4f) + new Vector3(0f, 0f, -MountainMap.LaneWidth * 0.5f);
+        var car = Bus(world, start, 90f);
+        Assert.True(car.Owner.ActiveSelf);
+        car.GasInput = 0.6f;
+        car.SteerInput = -0.6f;
+        for (var frame = 0; frame < 60 * 12 && car.Owner.ActiveSelf; frame++) world.Frames(1);
+
+        Assert.False(car.Owner.ActiveSelf);
+        Assert.True(world.Game.LevelFailedCanvas!.ActiveSelf);
+        Assert.Equal("The bus slid off the shore onto the frozen lake.", world.Game.FailedReasonText!.Value);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_guard_rails_of_a_switchback_leg_keep_a_bus_steered_into_them_on_the_road(float steer)
+    {
+        using var world = new SnowWorld(1);
+        var leg = MountainMap.Roads.Single(r => r.Name == "Switchbacks").Corners;
+        var start = Vector3.Lerp(leg[1], leg[2], 0.3f) + new Vector3(0f, 0f, MountainMap.LaneWidth * 0.5f);
+        var car = Bus(world, start, -90f);
+        car.GasInput = 0.8f;
+        car.SteerInput = steer * 0.5f;
+        world.Frames(60 * 8);
+
+        var p = car.Transform.Position;
+        var road = Vector3.Lerp(leg[1], leg[2], (leg[1].X - p.X) / (leg[1].X - leg[2].X));
+        Assert.True(car.Owner.ActiveSelf, "the bus left the map");
+        Assert.True(MathF.Abs(p.Z - leg[1].Z) < MountainMap.LaneWidth + 0.6f, $"the bus is {p.Z - leg[1].Z:0.0} m off the centre line");
+        Assert.True(MathF.Abs(p.Y - road.Y) < 1f, $"the bus is {p.Y - road.Y:0.0} m off the road's height");
+        Assert.False(world.Game.LevelFailedCanvas!.ActiveSelf);
+    }
 }
