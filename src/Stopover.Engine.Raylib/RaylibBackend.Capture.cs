@@ -37,6 +37,7 @@ public sealed partial class RaylibBackend
         _captureNext = null;
         _capture.Begin(frame, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _lit.Capture = _capture;
+        if (_litLamps is not null) _litLamps.Capture = _capture;
         if (_litRich is not null) _litRich.Capture = _capture;
         _sky.Capture = _capture;
     }
@@ -47,6 +48,7 @@ public sealed partial class RaylibBackend
         _capture.End();
         _capture = null;
         _lit.Capture = null;
+        if (_litLamps is not null) _litLamps.Capture = null;
         if (_litRich is not null) _litRich.Capture = null;
         _sky.Capture = null;
     }

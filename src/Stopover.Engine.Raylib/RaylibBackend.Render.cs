@@ -115,6 +115,7 @@ public sealed partial class RaylibBackend
         _capture?.Add(new CapturedOp { Kind = CapturedOpKind.CullFace, Number = cullFace });
         Begin3D(camera, aspect);
         _lit.SetView(camera, aspect, world);
+        _litLamps?.SetView(camera, aspect, world);
         _litRich?.SetView(camera, aspect, world);
         DrawItems(_queue.Opaque, world.Stats, transparent: false);
         Rl.EndMode3D();
@@ -176,8 +177,9 @@ public sealed partial class RaylibBackend
         var texture = default(Texture2D);
         var flipY = false;
         Texture2D? reflection = null;
-        var rich = _litRich;
-        var lamps = rich is { PointLightCount: > 0 };
+        // Both shaders with point lights hold the same view lamps (SetView picked them alike).
+        var lampShader = _litLamps;
+        var lamps = lampShader is { PointLightCount: > 0 };
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             if (!ReferenceEquals(item.Material, current) || item.Material.Version != currentVersion)
@@ -185,13 +187,13 @@ public sealed partial class RaylibBackend
                 current = item.Material;
                 currentVersion = current.Version;
                 texture = _textures.Resolve(current.MainTexture, out flipY);
-                reflection = rich is null ? null : Reflection(current);
+                reflection = _litRich is null ? null : Reflection(current);
             }
-            // The rich shader only where something needs it: a lamp that reaches this object, or a reflecting surface.
-            var lights = lamps && !current.Unlit ? rich!.LightsFor(WorldBounds(item)) : 0u;
-            var lit = rich is not null && (lights != 0 || reflection is not null) ? rich : _lit;
+            // The cheapest program that shows what this object needs: a reflection, the lamps that reach it, or neither.
+            var lights = lamps && !current.Unlit ? lampShader!.LightsFor(WorldBounds(item)) : 0u;
+            var lit = reflection is not null ? _litRich! : lights != 0 ? lampShader! : _lit;
             lit.Bind(current, texture, flipY, reflection);
-            if (lit == rich) rich.UseLights(lights);
+            if (lit != _lit) lit.UseLights(lights);
             var mesh = _meshes.Get(item.Mesh);
             var transform = Matrix4x4.Transpose(item.World);
             Rl.DrawMesh(mesh, lit.Material, transform);

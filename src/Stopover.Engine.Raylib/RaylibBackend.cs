@@ -21,7 +21,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
 
-    // Point lights and reflections; null where it did not compile (views then go without them).
+    // Point lights, and point lights with a reflection; null where they did not compile (views then go without them).
+    private readonly LitShader? _litLamps;
     private readonly LitShader? _litRich;
     private readonly SkyRenderer _sky;
     private readonly FontSet _fonts;
@@ -29,11 +30,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
     private GameHost? _host;
     private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options, LitShader lit, LitShader? litRich, SkyRenderer sky)
+    private RaylibBackend(RaylibBackendOptions options, LitShader lit, LitShader? litLamps, LitShader? litRich, SkyRenderer sky)
     {
         _options = options;
         _lit = lit;
-        _litRich = litRich;
+        _litLamps = litLamps;
+        _litRich = litLamps is null ? null : litRich;
         _sky = sky;
         _textures = new TextureCache();
         _fonts = FontSet.Load(options.FontPath, options.BoldFontPath);
@@ -82,7 +84,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
-            _open = new RaylibBackend(options, lit, LitShader.TryLoad(out _, rich: true), sky);
+            _open = new RaylibBackend(options, lit, LitShader.TryLoad(out _, LitVariant.Lamps), LitShader.TryLoad(out _, LitVariant.Reflecting), sky);
             error = "";
             return _open;
         }
@@ -171,6 +173,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _fonts.Dispose();
         _sky.Dispose();
         _lit.Dispose();
+        _litLamps?.Dispose();
         _litRich?.Dispose();
         Rl.CloseWindow();
         if (_open == this) _open = null;

@@ -14,7 +14,7 @@ namespace Stopover.Engine.Raylib.Gpu;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _flipY, _viewPos, _fogColor, _fogParams;
-    private readonly int _pointPos, _pointColor, _pointCount, _reflOn, _reflStrength, _reflMatrix, _reflScale;
+    private readonly int _pointPos, _pointColor, _pointCount, _reflStrength, _reflMatrix, _reflScale;
     // The view's lights (centre and reach, colour) and the few of them uploaded for the object being drawn.
     private readonly Vector4[] _viewSpheres = new Vector4[ViewLights];
     private readonly Vector4[] _viewColors = new Vector4[ViewLights];
@@ -44,7 +44,6 @@ internal sealed unsafe class LitShader : IDisposable
         _pointPos = Rl.GetShaderLocation(shader, "pointPos");
         _pointColor = Rl.GetShaderLocation(shader, "pointColor");
         _pointCount = Rl.GetShaderLocation(shader, "pointCount");
-        _reflOn = Rl.GetShaderLocation(shader, "reflOn");
         _reflStrength = Rl.GetShaderLocation(shader, "reflStrength");
         _reflMatrix = Rl.GetShaderLocation(shader, "reflMatrix");
         _reflScale = Rl.GetShaderLocation(shader, "reflScale");
@@ -59,10 +58,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>While set, every uniform and material map this shader sets is recorded there too.</summary>
     public FrameCapture? Capture { get; set; }
 
-    /// <summary>Loads the plain lit shader, or with <paramref name="rich"/> the one with point lights and reflections.</summary>
-    public static LitShader? TryLoad(out string error, bool rich = false)
+    /// <summary>Loads the lit shader of <paramref name="variant"/>; null (with a reason) when the driver rejects it.</summary>
+    public static LitShader? TryLoad(out string error, LitVariant variant = LitVariant.Plain)
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, rich ? ShaderSources.LitFragmentRich : ShaderSources.LitFragment);
+        var fragment = variant switch
+        {
+            LitVariant.Lamps => ShaderSources.LitFragmentLamps,
+            LitVariant.Reflecting => ShaderSources.LitFragmentReflecting,
+            _ => ShaderSources.LitFragment,
+        };
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             error = "the lit shader did not compile (GLSL 330 needed)";
@@ -160,7 +165,6 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_emission, RlColor.Rgb(material.EffectiveEmission));
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection ?? default;
         Capture?.Add(new CapturedOp { Kind = CapturedOpKind.Material, Shader = Shader, Color = albedo, Texture = texture, Texture2 = reflection ?? default });
-        Set(_reflOn, reflection is null ? 0f : 1f);
         if (reflection is not null)
         {
             Set(_reflStrength, Math.Clamp(material.GetFloat("_Alpha", 1f), 0f, 1f));

@@ -26,26 +26,33 @@ internal static class ShaderSources
         }
         """;
 
-    // The rich variant, for objects a lamp reaches and for reflecting surfaces (software renderers pay for its loop
-    // and branches on every fragment even when nothing uses them, so everything else draws with the plain one): one
-    // directional light, up to four point lights, hemispheric ambient, emission, linear fog; a planar reflection
-    // sampled through the surface's projection matrix. Unlit surfaces skip light and fog.
-    public const string LitFragmentRich = """
-        #version 330
+    // Objects a lamp reaches: one directional light, up to four point lights, hemispheric ambient, emission, linear
+    // fog. Reflecting surfaces take the same with REFLECTION defined: a planar reflection sampled through the
+    // surface's projection matrix. Separate programs, because a software renderer runs every branch of a shader on
+    // every fragment: a reflection test left in the lamps' shader cost as much as the lamps. Everything else draws
+    // with the plain shader below. Unlit surfaces skip light and fog.
+    public const string LitFragmentLamps = "#version 330\n" + LitFragmentLampsBody;
+
+    public const string LitFragmentReflecting = "#version 330\n#define REFLECTION\n" + LitFragmentLampsBody;
+
+    private const string LitFragmentLampsBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        #ifdef REFLECTION
         uniform sampler2D texture1;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec4 pointPos[4];
         uniform vec4 pointColor[4];
         uniform int pointCount;
-        uniform float reflOn;
+        #ifdef REFLECTION
         uniform float reflStrength;
         uniform mat4 reflMatrix;
         uniform vec3 reflScale;
+        #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -79,14 +86,13 @@ internal static class ShaderSources
             }
             vec3 color = base.rgb * lit + emission;
             float alpha = base.a;
-            if (reflOn > 0.5)
-            {
-                vec4 r = reflMatrix * vec4(fragPosition * reflScale, 1.0);
-                vec3 mirrored = texture(texture1, r.xy / max(r.w, 0.0001)).rgb;
-                float k = reflStrength * 0.7;
-                color = mix(color, mirrored + emission, k);
-                alpha = mix(alpha, 1.0, k);
-            }
+            #ifdef REFLECTION
+            vec4 r = reflMatrix * vec4(fragPosition * reflScale, 1.0);
+            vec3 mirrored = texture(texture1, r.xy / max(r.w, 0.0001)).rgb;
+            float k = reflStrength * 0.7;
+            color = mix(color, mirrored + emission, k);
+            alpha = mix(alpha, 1.0, k);
+            #endif
             if (fogParams.z > 0.5)
             {
                 float d = length(fragPosition - viewPos);
