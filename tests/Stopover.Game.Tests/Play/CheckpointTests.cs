@@ -72,6 +72,23 @@ public sealed class CheckpointTests
     }
 
     [Fact]
+    public void Every_checkpoint_has_its_chevron_from_the_start_and_it_shows_while_the_checkpoint_is_current()
+    {
+        using var world = new GameplayWorld();
+        world.Start();
+        var current = world.Checkpoint(1).Find("Arrow/Chevron")!;
+        var next = world.Checkpoint(2).Find("Arrow/Chevron")!;
+        Assert.True(current.ActiveInHierarchy);
+        Assert.True(current.GetComponent<Stopover.Engine.Rendering.MeshRenderer>() is { IsActiveAndEnabled: true, Mesh: not null });
+        Assert.False(next.ActiveInHierarchy);
+
+        world.PutBusIn(1);
+        world.Frames(3);
+        Assert.True(next.ActiveInHierarchy);
+        Assert.Single(world.Checkpoint(2).Find("Arrow")!.Children);
+    }
+
+    [Fact]
     public void An_accident_puts_the_checkpoints_guideline_up_for_four_seconds_of_real_time()
     {
         using var world = new GameplayWorld();
