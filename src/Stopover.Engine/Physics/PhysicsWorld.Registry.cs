@@ -18,8 +18,8 @@ public sealed partial class PhysicsWorld
     // Rigid bodies that leave park theirs apart (their friction and the like are set again when one is reused).
     private const int MaxSpareStatics = 256;
     private const int MaxSpareBodies = 64;
-    private readonly Stack<RigidBody> _spareStatics = new();
-    private readonly Stack<RigidBody> _spareBodies = new();
+    private readonly Stack<RigidBody> _spareStatics = new(MaxSpareStatics);
+    private readonly Stack<RigidBody> _spareBodies = new(MaxSpareBodies);
     private readonly List<Collider> _attached = [];
 
     // Colliders that left the world from a callback of this step, with the pair ids they had.
