@@ -13,15 +13,17 @@ public sealed class ScreenIntro : Component
 {
     public const float Seconds = 0.32f;
 
-    private Func<Vector2>? _getScale;
-    private Action<Vector2>? _setScale;
+    private readonly Func<Vector2> _getScale;
+    private readonly Action<Vector2> _setScale;
     private Tween _fade;
     private Tween _scale;
 
     public CanvasGroup? Group { get; set; }
     public RectTransform? Panel { get; set; }
 
-    protected override void OnCreated()
+    // Made with the screen rather than when it first comes up: a screen first shown mid-drive (the free mode's ad
+    // break) then allocates nothing.
+    public ScreenIntro()
     {
         _getScale = () => Panel?.Scale ?? Vector2.One;
         _setScale = v =>
@@ -42,7 +44,7 @@ public sealed class ScreenIntro : Component
         if (Panel is not null)
         {
             Panel.Scale = new Vector2(0.86f);
-            _scale = Host.Tweens.To(_getScale!, _setScale!, Vector2.One, Seconds).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this);
+            _scale = Host.Tweens.To(_getScale, _setScale, Vector2.One, Seconds).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this);
         }
     }
 
