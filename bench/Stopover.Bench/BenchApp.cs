@@ -24,6 +24,7 @@ public static class BenchApp
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        if (args.Length > 0 && args[0] == StartupProbe.ChildSwitch) return StartupProbe.RunChild(args, stdout);
         if (!BenchOptions.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine($"bench: {error}");
@@ -43,6 +44,7 @@ public static class BenchApp
 
         AllocationTrace.Output = options.AllocTrace ? stdout : null;
         TimeTrace.Output = options.TimeTrace ? stdout : null;
+        StartupProbe.Window = options.Window;
         var figures = new List<(string Name, string Value, string Unit)>();
         if (!options.WindowOnly)
         {

@@ -67,7 +67,7 @@ public static class BenchScenarios
 
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, string Value, string Unit)>>> Figures = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["startup"] = LayerFrameCost.Measure,
+        ["startup"] = () => [.. StartupProbe.Measure(), .. LayerFrameCost.Measure()],
         ["ads"] = AdsFrameCost.Measure,
         ["city-download"] = CityDownloadBench.Measure,
     };

@@ -33,6 +33,7 @@ public static partial class StopoverApp
             stdout.WriteLine(AppOptionsParser.Usage);
             return ExitSuccess;
         }
+        StartupWarmUp.Begin();
         if (options.Scene is not null)
         {
             var scene = SceneCatalog.Find(options.Scene);
