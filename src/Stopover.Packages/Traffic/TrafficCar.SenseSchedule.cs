@@ -12,7 +12,7 @@ namespace Stopover.Packages.Traffic;
 /// </summary>
 public sealed partial class TrafficCar
 {
-    /// <summary>Seconds between looks along the whole look-ahead while the road is clear and the bus far.</summary>
+    /// <summary>Seconds between looks along the whole look-ahead while the road is clear, within <see cref="FarFromBus"/> of the bus (or with no bus).</summary>
     public const float RescanSeconds = 0.5f;
 
     /// <summary>The same, for a car more than <see cref="FarFromBus"/> metres from the bus.</summary>

@@ -19,6 +19,7 @@ public sealed partial class TrafficSystem
     private float[] _spawnStarts = [];
     private float _spawnTotal;
     private int _failedFrames;
+    private int _failedRecycles;
 
     private void EnsureSpawnIndex()
     {
@@ -47,7 +48,7 @@ public sealed partial class TrafficSystem
         lane = null!;
         distance = 0f;
         if (_spawnTotal <= 0f) return false;
-        var relaxed = _failedFrames >= RelaxAfterFrames;
+        var relaxed = _failedFrames >= RelaxAfterFrames || _failedRecycles >= RelaxAfterFrames;
         var player = PlayerObject;
         var playerPos = player?.Transform.Position ?? Vector3.Zero;
         var clearanceSq = SpawnClearance * SpawnClearance;

@@ -100,6 +100,7 @@ public sealed partial class TrafficSystem : Component
         TrafficRegistry.For(Host).AssignPlayer(PlayerObject);
         BeginVisibilityFrame();
 
+        var recycleFailed = false;
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var car = _active[i];
@@ -109,10 +110,13 @@ public sealed partial class TrafficSystem : Component
                 continue;
             }
             if (!NeedsRecycling(car) || IsVisible(car.Transform.Position, CarRadius)) continue;
-            // Moving a car that stays active keeps its physics body; a round trip through the pool rebuilds it.
-            if (_active.Count <= _vehicleCount && TryFindSpawnPlace(out var lane, out var distance)) Respawn(i, lane, distance);
-            else Despawn(i);
+            // Moving a car that stays active keeps its physics body; a round trip through the pool takes it out of the
+            // physics world and back. With no free place this frame it waits where it is for the next.
+            if (_active.Count > _vehicleCount) Despawn(i);
+            else if (TryFindSpawnPlace(out var lane, out var distance)) Respawn(i, lane, distance);
+            else recycleFailed = true;
         }
+        _failedRecycles = recycleFailed ? _failedRecycles + 1 : 0;
 
         while (_active.Count > _vehicleCount)
         {
