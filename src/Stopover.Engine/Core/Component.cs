@@ -94,6 +94,9 @@ public abstract partial class Component
     /// <summary>The component was just put on its object (engine components that prepare resources ahead).</summary>
     private protected virtual void OnAttached() { }
 
+    /// <summary>The component was destroyed, created or not (the counterpart of <see cref="OnAttached"/>).</summary>
+    private protected virtual void OnDetached() { }
+
     internal void HierarchyActivated()
     {
         if (!IsAlive) return;
@@ -152,6 +155,7 @@ public abstract partial class Component
             catch (Exception e) { Host.ReportException(this, e); }
         }
         IsAlive = false;
+        OnDetached();
     }
 
     internal void DestroySelf()

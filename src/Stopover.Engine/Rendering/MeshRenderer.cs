@@ -112,6 +112,11 @@ public sealed class MeshRenderer : Component
         Host.Rendering.Register(this);
     }
 
+    // Counted from the moment they are put on objects, so the render world's list has room before they switch on.
+    private protected override void OnAttached() => Host.Rendering.RendererAttached();
+
+    private protected override void OnDetached() => Host.Rendering.RendererDetached();
+
     protected override void OnDisabled()
     {
         _registered = false;

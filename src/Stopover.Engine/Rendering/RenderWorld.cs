@@ -83,6 +83,18 @@ public sealed partial class RenderWorld
 
     internal void Unregister(Light light) => _lights.Remove(light);
 
+    // Renderers on objects, enabled or not. The dynamic list keeps room for all of them, so one switched on mid-drive
+    // (a checkpoint's chevron, a level's finish confetti) never makes it grow then.
+    private int _attachedRenderers;
+
+    internal void RendererAttached()
+    {
+        _attachedRenderers++;
+        if (_dynamic.Capacity < _attachedRenderers) _dynamic.EnsureCapacity(_attachedRenderers);
+    }
+
+    internal void RendererDetached() => _attachedRenderers--;
+
     internal void Register(MeshRenderer renderer)
     {
         if (renderer.IsStatic) Batcher.Add(renderer);
