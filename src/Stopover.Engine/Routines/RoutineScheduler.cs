@@ -12,11 +12,14 @@ public sealed class RoutineScheduler
 {
     private readonly GameClock _clock;
     private readonly Log _log;
-    private readonly Stack<Routine> _pool = new();
-    private readonly List<Routine> _frameWaits = [];
-    private readonly List<Routine> _endOfFrame = [];
-    private readonly List<Routine> _endOfPhysics = [];
-    private readonly List<Routine> _resuming = [];
+    // Sized for a busy scene from the start: grown on demand, they reallocated mid-drive the first time more routines
+    // ran or finished at once than ever before (a cut scene ending).
+    private const int WorkingSize = 64;
+    private readonly Stack<Routine> _pool = new(WorkingSize);
+    private readonly List<Routine> _frameWaits = new(WorkingSize);
+    private readonly List<Routine> _endOfFrame = new(WorkingSize);
+    private readonly List<Routine> _endOfPhysics = new(WorkingSize);
+    private readonly List<Routine> _resuming = new(WorkingSize);
 
     public RoutineScheduler(GameClock clock, Log log)
     {
