@@ -10,6 +10,9 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
 
+    /// <summary>The engine's key for a raylib code, for the codes in <see cref="Keys"/>.</summary>
+    public static readonly Dictionary<KeyboardKey, Key> ByCode = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     public static readonly (EngineButton Button, RlButton Raylib)[] Buttons =
     [
         (EngineButton.South, RlButton.RightFaceDown),

@@ -29,6 +29,14 @@ public sealed partial class RaylibBackend
             // Pressed and released between two polls: still one frame down.
             if (!down && Rl.IsKeyPressed(code) && !(alt && key == Key.Enter)) feed.TapKey(key);
         }
+        // A press and its release inside one event poll (a quick tap while a slow frame draws) leave the key's state
+        // unchanged, so only raylib's queue of presses has it.
+        int pressed;
+        while ((pressed = Rl.GetKeyPressed()) != 0)
+        {
+            var code = (KeyboardKey)pressed;
+            if (KeyMap.ByCode.TryGetValue(code, out var key) && !Rl.IsKeyDown(code) && !(alt && key == Key.Enter)) feed.TapKey(key);
+        }
 
         var mouse = Rl.GetMousePosition();
         var held = Rl.IsMouseButtonDown(MouseButton.Left);
