@@ -57,10 +57,12 @@ public sealed partial class TrafficCar
         var now = Host.Time.FixedTime;
         var covered = (float)(_clearTo - _odometer);
         float from, to, sideReach;
-        if (_tracking || now >= _rescanAt || PlayerNear(range))
+        var everyStep = _tracking || PlayerNear(range);
+        if (everyStep || now >= _rescanAt)
         {
+            // Looking every step, the look-ahead is enough; a timed look reaches on so the next partial one waits.
             from = 0f;
-            to = range + ScanMargin;
+            to = everyStep ? range : range + ScanMargin;
             sideReach = SideRayReach;
             _rescanAt = now + (FarFromThePlayer() ? FarRescanSeconds : RescanSeconds);
         }
