@@ -59,7 +59,11 @@ public static partial class GameplayScene
         }
     }
 
-    /// <summary>The stretches of a centre line at least <paramref name="clearance"/> metres from its bends (where it turns by more than a few degrees).</summary>
+    /// <summary>
+    /// The stretches of a centre line at least <paramref name="clearance"/> metres from its bends (points where it turns
+    /// by more than a few degrees). Segments are cut where they come within reach of a bend, so a long straight
+    /// between two arcs keeps its middle even though its own end points lie on the arcs.
+    /// </summary>
     private static List<List<Vector3>> AwayFromBends(List<Vector3> centre, float clearance)
     {
         var bends = new List<Vector3>();
@@ -70,20 +74,47 @@ public static partial class GameplayScene
             if (Vector3.Dot(a, b) < 0.9995f) bends.Add(centre[i]);
         }
         var runs = new List<List<Vector3>>();
+        var cuts = new List<(float From, float To)>();
         List<Vector3>? run = null;
-        foreach (var point in centre)
+        for (var i = 0; i + 1 < centre.Count; i++)
         {
-            var clear = true;
+            var from = centre[i];
+            var along = centre[i + 1] - from;
+            var length2 = along.LengthSquared();
+            if (length2 < 1e-8f) continue;
+            // Where |from + t·along − bend| < clearance: between the roots of a quadratic in t.
+            cuts.Clear();
             foreach (var bend in bends)
-                if (Vector3.DistanceSquared(point, bend) < clearance * clearance) { clear = false; break; }
-            if (clear) (run ??= []).Add(point);
-            else if (run is not null)
             {
-                if (run.Count > 1) runs.Add(run);
+                var f = from - bend;
+                var half = Vector3.Dot(along, f);
+                var disc = half * half - length2 * (f.LengthSquared() - clearance * clearance);
+                if (disc <= 0f) continue;
+                var root = MathF.Sqrt(disc);
+                var t0 = (-half - root) / length2;
+                var t1 = (-half + root) / length2;
+                if (t1 > 0f && t0 < 1f) cuts.Add((MathF.Max(t0, 0f), MathF.Min(t1, 1f)));
+            }
+            cuts.Sort();
+            var t = 0f;
+            foreach (var (cutFrom, cutTo) in cuts)
+            {
+                if (cutFrom > t) Keep(from + along * t, from + along * cutFrom);
+                if (cutTo > t) t = cutTo;
+                // A cut ends the stretch kept before it.
+                if (run is { Count: > 1 }) runs.Add(run);
                 run = null;
             }
+            if (t < 1f) Keep(from + along * t, centre[i + 1]);
         }
         if (run is { Count: > 1 }) runs.Add(run);
         return runs;
+
+        void Keep(Vector3 start, Vector3 end)
+        {
+            run ??= [start];
+            if (run[^1] != start) run.Add(start);
+            run.Add(end);
+        }
     }
 }

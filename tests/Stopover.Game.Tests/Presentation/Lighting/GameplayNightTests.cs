@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 using Stopover.Game.Presentation.Lighting;
@@ -51,6 +52,33 @@ public sealed class GameplayNightTests
             Assert.Equal(new Color(0.48f, 0.5f, 0.57f), host.Rendering.Settings.AmbientColor);
             Assert.Equal((0, 0, 0), (lamps, headlights, ponds));
         }
+    }
+
+    [Fact]
+    public void Every_town_street_has_lamps_along_its_straight_and_none_at_its_bends()
+    {
+        using var world = new GameplayWorld();
+        var feet = new List<Vector3>();
+        void Visit(SceneObject o)
+        {
+            if (o.Name == "StreetLight") feet.Add(o.Transform.Position);
+            foreach (var c in o.Children) Visit(c);
+        }
+        foreach (var root in world.Host.Scenes.ActiveScene.Roots) Visit(root);
+
+        // The town's south and north streets each side of the cross street, and the cross street itself.
+        (string Street, Func<Vector3, bool> On)[] streets =
+        [
+            ("south-west", p => MathF.Abs(p.Z) < 12f && p.X < 140f),
+            ("south-east", p => MathF.Abs(p.Z) < 12f && p.X > 160f),
+            ("north-west", p => MathF.Abs(p.Z - 200f) < 12f && p.X < 140f),
+            ("north-east", p => MathF.Abs(p.Z - 200f) < 12f && p.X > 160f),
+            ("cross", p => MathF.Abs(p.X - 150f) < 12f && p.Z > 30f && p.Z < 170f),
+        ];
+        foreach (var (street, on) in streets) Assert.True(feet.Exists(p => on(p)), $"no lamp on the {street} street");
+        // The town's corners (inner kerbs of 34 m bends) stay clear for a turning bus.
+        Vector3[] corners = [new(-20f, 0f, 0f), new(320f, 0f, 0f), new(320f, 0f, 200f), new(-20f, 0f, 200f)];
+        foreach (var corner in corners) Assert.DoesNotContain(feet, p => Vector3.Distance(p, corner) < 40f);
     }
 
     private static int Count(Stopover.Engine.Scenes.Scene scene, string name)
