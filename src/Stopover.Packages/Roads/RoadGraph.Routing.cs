@@ -13,6 +13,30 @@ public sealed partial class RoadGraph
     private bool[] _closed = [];
 
     /// <summary>
+    /// Room for the longest search and path the graph allows, made with the first route asked for (at a level's
+    /// start), even one along a single lane: grown on demand, they reallocated mid-drive the first time a route was
+    /// longer than any before it.
+    /// </summary>
+    private void PrepareSearch(int n, RoadRoute route)
+    {
+        route.Reserve(n + 2);
+        if (_cost.Length >= n) return;
+        _cost = new float[n];
+        _cameFrom = new int[n];
+        _closed = new bool[n];
+        _open.EnsureCapacity(OpenCapacity());
+        _pathScratch.EnsureCapacity(n + 1);
+    }
+
+    // A lane can be queued once per lane leading into it (stale entries stay queued), plus the goal's pseudo-node.
+    private int OpenCapacity()
+    {
+        var entries = 1;
+        for (var i = 0; i < _lanes.Count; i++) entries += _lanes[i].Next.Count;
+        return entries + 1;
+    }
+
+    /// <summary>
     /// Shortest drive along lanes from the lane nearest <paramref name="from"/> (preferring lanes along <paramref name="heading"/>)
     /// to the lane nearest <paramref name="to"/>. Fills <paramref name="route"/>; false (route emptied) when either end is
     /// off the graph or the target cannot be reached.
@@ -32,6 +56,7 @@ public sealed partial class RoadGraph
     public bool TryFindRoute(LaneLocation from, LaneLocation to, RoadRoute route)
     {
         route.Clear();
+        PrepareSearch(_lanes.Count, route);
         if (from.Lane == to.Lane && to.Distance >= from.Distance)
         {
             route.Add(from.Lane, from.Distance, to.Distance);
@@ -39,12 +64,6 @@ public sealed partial class RoadGraph
         }
 
         var n = _lanes.Count;
-        if (_cost.Length < n)
-        {
-            _cost = new float[n];
-            _cameFrom = new int[n];
-            _closed = new bool[n];
-        }
         Array.Fill(_cost, float.PositiveInfinity, 0, n);
         Array.Fill(_cameFrom, -1, 0, n);
         Array.Clear(_closed, 0, n);

@@ -21,6 +21,13 @@ public sealed class RoadRoute
     public Vector3 Start => IsEmpty ? Vector3.Zero : Sample(0f).Point;
     public Vector3 End => IsEmpty ? Vector3.Zero : Sample(TotalLength).Point;
 
+    /// <summary>Makes room for <paramref name="segments"/> stretches, so refilling it up to that many allocates nothing.</summary>
+    public void Reserve(int segments)
+    {
+        _segments.EnsureCapacity(segments);
+        _offsets.EnsureCapacity(segments);
+    }
+
     public void Clear()
     {
         _segments.Clear();
