@@ -154,7 +154,21 @@ public sealed partial class PhysicsWorld
     {
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        WarmContactSet(body);
         return body;
+    }
+
+    // Jitter makes a body's set of touching pairs on its first contact: the bus brushing each new guard-rail piece
+    // on a climb cost 112 B mid-drive. Static bodies get room in it up front; if a Jitter version keeps the set
+    // elsewhere this does nothing.
+    private static readonly System.Reflection.FieldInfo? ContactSetField =
+        typeof(RigidBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+
+    private const int WarmContactSlots = 4;
+
+    private static void WarmContactSet(RigidBody body)
+    {
+        if (ContactSetField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(WarmContactSlots);
     }
 
     /// <summary>
