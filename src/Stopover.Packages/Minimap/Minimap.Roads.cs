@@ -28,7 +28,7 @@ public sealed partial class Minimap
         }
     }
 
-    /// <summary>The triangles of the roads, rebuilt every update (set by <see cref="Create"/>).</summary>
+    /// <summary>The triangles of the roads, rebuilt once the map has moved or turned by <see cref="RebuildShift"/> (set by <see cref="Create"/>).</summary>
     public TriangleGraphic? RoadLayer { get; set; }
 
     /// <summary>Colours of the map: the ground under it, town roads, faster roads out of town and the roads' casing.</summary>
@@ -41,8 +41,11 @@ public sealed partial class Minimap
     private void UpdateRoads()
     {
         if (RoadLayer is not { IsAlive: true } layer) return;
+        if (MarkerLayer is { IsAlive: true } shown && RoadsStillInPlace(shown.Size.X * 0.5f)) return;
         layer.Clear();
+        _builtRadius = -1f;
         if (_roads is null || MarkerLayer is not { IsAlive: true } frame) return;
+        Remember(frame.Size.X * 0.5f);
         if (_roadIndex is null || _roadIndex.LaneCount != _roads.Lanes.Count)
         {
             _roadIndex = new MinimapRoadIndex(_roads);
@@ -63,6 +66,43 @@ public sealed partial class Minimap
                 AddBand(layer, ToMap(index.From(s)) * radius, ToMap(index.To(s)) * radius, half, radius, color);
             }
         }
+    }
+
+    // The bands as last built: while the map has moved and turned by less than RebuildShift since, they stay.
+    private Vector3 _builtCenter;
+    private Vector2 _builtUp;
+    private float _builtRadius = -1f, _builtViewRadius;
+    private int _builtLanes;
+    private RoadGraph? _builtRoads;
+    private Color _builtRoad, _builtMajor, _builtCasing;
+
+    /// <summary>How far, in canvas units, the roads may lag the map before they are built again (under a pixel).</summary>
+    public const float RebuildShift = 0.75f;
+
+    // Building the bands scans the nearby lanes and clips them to the frame, most of the map's cost per frame; a map
+    // that has moved by under a pixel keeps the bands it has.
+    private bool RoadsStillInPlace(float radius)
+    {
+        if (_builtRadius != radius || _builtViewRadius != _viewRadius || !ReferenceEquals(_builtRoads, _roads) || _roads is null
+            || _builtLanes != _roads.Lanes.Count || _builtRoad != RoadColor || _builtMajor != MajorRoadColor || _builtCasing != CasingColor)
+            return false;
+        var perMetre = radius / _viewRadius;
+        var moved = new Vector2(_center.X - _builtCenter.X, _center.Z - _builtCenter.Z).Length() * perMetre;
+        var turned = MathF.Acos(Math.Clamp(Vector2.Dot(_up, _builtUp), -1f, 1f)) * radius;
+        return moved < RebuildShift && turned < RebuildShift;
+    }
+
+    private void Remember(float radius)
+    {
+        _builtCenter = _center;
+        _builtUp = _up;
+        _builtRadius = radius;
+        _builtViewRadius = _viewRadius;
+        _builtRoads = _roads;
+        _builtLanes = _roads!.Lanes.Count;
+        _builtRoad = RoadColor;
+        _builtMajor = MajorRoadColor;
+        _builtCasing = CasingColor;
     }
 
     private Vector2 ToMap(Vector2 flat) => WorldToMap(new Vector3(flat.X, 0f, flat.Y));

@@ -81,6 +81,36 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Fact]
+    public void RoadsAreBuiltAgainOnceTheMapHasMovedOrTurnedByAPixel()
+    {
+        var graph = new RoadGraph();
+        graph.AddStraightRoad(new Vector3(-300f, 0f, 20f), new Vector3(300f, 0f, 20f));
+        var bus = AddObject("Bus", Vector3.Zero);
+        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, roads: graph);
+        minimap.RotateWithTarget = true;
+        _host.RunFrames(1);
+        var layer = minimap.RoadLayer!;
+        var metresPerUnit = minimap.ViewRadius / (minimap.MarkerLayer!.Size.X * 0.5f);
+        var first = layer.PointAt(0);
+
+        // Well under the shift allowed: the bands stay as they are.
+        bus.Transform.Position = new Vector3(0f, 0f, Stopover.Packages.Minimap.Minimap.RebuildShift * 0.3f * metresPerUnit);
+        _host.RunFrames(1);
+        Assert.Equal(first, layer.PointAt(0));
+
+        // Past it, along the road's normal: the road comes nearer on the map.
+        bus.Transform.Position = new Vector3(0f, 0f, Stopover.Packages.Minimap.Minimap.RebuildShift * 2f * metresPerUnit);
+        _host.RunFrames(1);
+        var moved = layer.PointAt(0);
+        Assert.NotEqual(first, moved);
+
+        // Turning by a few degrees turns the road too.
+        bus.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 3f * MathF.PI / 180f);
+        _host.RunFrames(1);
+        Assert.NotEqual(moved, layer.PointAt(0));
+    }
+
+    [Fact]
     public void RoadsFarOutsideTheViewAddNothing()
     {
         var graph = new RoadGraph();
