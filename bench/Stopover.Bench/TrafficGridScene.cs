@@ -4,6 +4,7 @@ using Stopover.Engine.Rendering;
 using Stopover.Engine.Scenes;
 using Stopover.Packages.Cameras;
 using Stopover.Packages.Roads;
+using Stopover.Packages.Sandbox;
 using Stopover.Packages.Traffic;
 using Stopover.Packages.Vehicles;
 using Stopover.Packages.World;
@@ -31,7 +32,7 @@ public static class TrafficGridScene
     {
         // The physics rate the game's driving scenes run at (their quality script sets it on their first frame).
         scene.Host.Time.FixedDeltaTime = 0.0334f;
-        SetUpSky(scene);
+        SandboxScene.SetUpSky(scene);
         var graph = new RoadGraph();
         var placement = new PlacementMap();
         var extent = (Size - 1) * Spacing;
@@ -61,22 +62,6 @@ public static class TrafficGridScene
             traffic.RecycleDistance = 0f;
         }
         CameraRig.Create(scene, bus.Owner);
-    }
-
-    private static void SetUpSky(Scene scene)
-    {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Sky = SkyMode.Gradient;
-        settings.SkyTopColor = new Color(0.22f, 0.45f, 0.82f);
-        settings.SkyHorizonColor = new Color(0.8f, 0.87f, 0.95f);
-        settings.AmbientColor = new Color(0.46f, 0.49f, 0.56f);
-        settings.FogEnabled = true;
-        settings.FogColor = new Color(0.78f, 0.85f, 0.93f);
-        settings.FogStart = 140f;
-        settings.FogEnd = 520f;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(48f, -35f, 0f));
-        sun.AddComponent<Light>().Intensity = 1.05f;
     }
 
     private static RoadJunction[,] BuildJunctions(Scene scene, RoadGraph graph, PlacementMap placement)

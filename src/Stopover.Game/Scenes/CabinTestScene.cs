@@ -6,6 +6,7 @@ using Stopover.Game.Vehicle.Cameras;
 using Stopover.Game.Vehicle.Fleet;
 using Stopover.Packages.Cameras;
 using Stopover.Packages.Roads;
+using Stopover.Packages.Sandbox;
 using Stopover.Packages.World;
 using MapView = Stopover.Packages.Minimap.Minimap;
 
@@ -24,7 +25,7 @@ public static partial class CabinTestScene
 
     public static void Build(Scene scene)
     {
-        SetUpSky(scene);
+        SandboxScene.SetUpSky(scene);
         var graph = new RoadGraph();
         GroundBuilder.Build(scene, new Vector3(0f, 0f, 200f), new Vector2(600f, 700f));
         var road = graph.AddStraightRoad(new Vector3(0f, 0f, -20f), new Vector3(0f, 0f, 420f));
@@ -56,19 +57,4 @@ public static partial class CabinTestScene
         showroom.Screen = BuildScreen(scene, station).DriveCanvas;
     }
 
-    private static void SetUpSky(Scene scene)
-    {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Sky = SkyMode.Gradient;
-        settings.SkyTopColor = new Color(0.22f, 0.45f, 0.82f);
-        settings.SkyHorizonColor = new Color(0.8f, 0.87f, 0.95f);
-        settings.AmbientColor = new Color(0.46f, 0.49f, 0.56f);
-        settings.FogEnabled = true;
-        settings.FogColor = new Color(0.78f, 0.85f, 0.93f);
-        settings.FogStart = 140f;
-        settings.FogEnd = 520f;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(48f, -35f, 0f));
-        sun.AddComponent<Light>().Intensity = 1.05f;
-    }
 }

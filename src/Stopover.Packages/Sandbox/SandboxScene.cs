@@ -58,7 +58,8 @@ public static partial class SandboxScene
         BuildInterface(scene, bus, circuit, rig, graph, start);
     }
 
-    private static void SetUpSky(Scene scene)
+    /// <summary>The test track's clear day: gradient sky, haze from 140 to 520 m, a low sun from the south-west.</summary>
+    public static void SetUpSky(Scene scene)
     {
         var settings = scene.Host.Rendering.Settings;
         settings.Sky = SkyMode.Gradient;

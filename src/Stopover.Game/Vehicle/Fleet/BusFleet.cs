@@ -32,7 +32,7 @@ public static class BusFleet
     public static BusTemplate[] Load(string? folder = null, Log? log = null)
     {
         folder ??= DefaultFolder;
-        var specs = new List<BusDesign>();
+        var designs = new List<BusDesign>();
         var ids = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         Array.Sort(files, StringComparer.Ordinal);
@@ -43,19 +43,19 @@ public static class BusFleet
             {
                 var design = BusDesignReader.Read(name, File.ReadAllText(path));
                 if (!ids.Add(design.Id)) throw new FormatException($"{name}: 'id' '{design.Id}' is already used by another bus");
-                specs.Add(design);
+                designs.Add(design);
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 log?.Error($"bus data: {e.Message}; this bus is left out");
             }
         }
-        if (specs.Count == 0)
+        if (designs.Count == 0)
         {
             log?.Warning($"bus data: no readable bus in {folder}; using the built-in city bus");
-            specs.Add(BuiltInCity);
+            designs.Add(BuiltInCity);
         }
-        return [.. specs.Select((s, i) => new BusTemplate(s, i))];
+        return [.. designs.Select((s, i) => new BusTemplate(s, i))];
     }
 
     /// <summary>The city bus the game falls back on.</summary>
