@@ -31,7 +31,19 @@ public sealed class Animation : Component
         }
     }
 
-    public bool PlayAutomatically { get; set; } = true;
+    /// <summary>
+    /// Whether the default clip starts by itself. Turning it off straight after the component is added (before any
+    /// update) also cancels the start the enabling had put off until a clip arrived.
+    /// </summary>
+    public bool PlayAutomatically
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value) _autoPlayPending = false;
+        }
+    } = true;
 
     public AnimatorUpdateMode UpdateMode { get; set; }
 
@@ -128,7 +140,7 @@ public sealed class Animation : Component
 
     protected override void OnUpdate()
     {
-        if (_autoPlayPending && Clip is not null && _playingName is null) Play();
+        if (_autoPlayPending && PlayAutomatically && Clip is not null && _playingName is null) Play();
         if (_playingName is null || _player.IsFinished) return;
         var dt = UpdateMode == AnimatorUpdateMode.UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
         _player.Advance(dt * _speed);

@@ -77,6 +77,29 @@ public sealed class LegacyAnimationTests
         Assert.False(animation.IsPlaying("DoorButtonScallingAnimation"));
     }
 
+    // Added, then switched off before its first update: the start put off at enabling (no clip yet) must not fire
+    // once the clip arrives, whichever of the two comes first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayAutomaticallyTurnedOffRightAfterAdding_NeverStartsTheClip(bool clipFirst)
+    {
+        using var host = Headless();
+        var button = new SceneObject(host, "DoorButton");
+        var animation = button.AddComponent<AnimationComponent>();
+        if (clipFirst) animation.AddClip(Pulse());
+        animation.PlayAutomatically = false;
+        if (!clipFirst) animation.AddClip(Pulse());
+
+        host.RunSeconds(0.6);
+
+        Assert.False(animation.IsPlaying());
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        Assert.True(animation.Play());
+        host.RunSeconds(0.125);
+        Assert.True(button.Transform.LocalScale.X > 1.05f);
+    }
+
     [Fact]
     public void ClampedClipStopsAtItsEndOnItsLastPose_UnknownNamesAreRefused()
     {
