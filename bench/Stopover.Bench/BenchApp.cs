@@ -111,8 +111,14 @@ public static class BenchApp
         app.Host.Step(app.Host.Backend.EndFrame());
         var firstFrameMs = loading.Elapsed.TotalMilliseconds;
         sampler.WarmUp(WarmUpFrames);
+        if (AllocationTrace.Output is not null)
+        {
+            sampler.Trace = new AllocationTrace();
+            sampler.TraceLabel = options.Scenario + "-window";
+        }
         var bare = options.Bare ? BareRun.Measure(app.Host, window, sampler, seconds, options.BareShots) : null;
         var scene = bare?.Engine ?? sampler.Measure(seconds);
+        sampler.Trace = null;
         // The same view standing still: what drawing costs without the simulation moving anything.
         app.Host.Time.TimeScale = 0f;
         sampler.WarmUp(30);

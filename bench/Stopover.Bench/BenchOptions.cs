@@ -19,7 +19,8 @@ public sealed record BenchOptions
           --view V      gameplay scenarios: drive seen from the chase camera or the driver's seat
           --no-mirrors  gameplay scenarios: rear-view mirrors down and water reflection off
           --window-only with --window: only the window's figures (no headless run, no scenario extras)
-          --alloc-trace level runs print each allocating driving frame, by phase and component
+          --alloc-trace level runs print each allocating driving frame, by phase and component; with --window also
+                        each allocating measured window frame
           --time-trace  print where the headless measured frames spend their time, by phase and component kind
           --date D      start the clock at this moment (05:00 plays a gameplay level at night)
           --micro       run the BenchmarkDotNet micro-benchmarks instead

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Stopover.Engine.Hosting;
 
 namespace Stopover.Bench;
@@ -39,6 +40,15 @@ public sealed class FrameSampler(GameHost host)
         public double AllocPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
     }
 
+    /// <summary>
+    /// When set, measured frames are traced by phase and component and each frame that allocated is printed to
+    /// <see cref="AllocationTrace.Output"/> under <see cref="TraceLabel"/>; the window's present (outside the frame's
+    /// phases) shows as its own piece.
+    /// </summary>
+    public AllocationTrace? Trace { get; set; }
+
+    public string TraceLabel { get; set; } = "";
+
     public void WarmUp(int frames)
     {
         for (var i = 0; i < frames && !host.QuitRequested; i++) host.Step(host.Backend.EndFrame());
@@ -56,10 +66,13 @@ public sealed class FrameSampler(GameHost host)
         var last = clock.Elapsed.TotalMilliseconds;
         var frames = 0;
         var stats = host.Rendering.Stats;
+        var trace = Trace;
+        if (trace is not null) host.Probe = trace;
         long views = 0, calls = 0, triangles = 0, vertices = 0, mainViews = 0, mainCalls = 0, mainVertices = 0, textQuads = 0, textBakes = 0;
         while ((clock.Elapsed.TotalSeconds < seconds || frames < minFrames) && !host.QuitRequested)
         {
-            host.Step(host.Backend.EndFrame());
+            if (trace is null) host.Step(host.Backend.EndFrame());
+            else StepTraced(trace, clock.Elapsed.TotalSeconds);
             var now = clock.Elapsed.TotalMilliseconds;
             // Growing the list allocates; that is the harness, not the frame.
             if (times.Count < times.Capacity) times.Add(now - last);
@@ -83,6 +96,7 @@ public sealed class FrameSampler(GameHost host)
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         clock.Stop();
+        if (trace is not null) host.Probe = null;
         return new Sample(frames, clock.Elapsed.TotalSeconds, host.Time.RealTimeDouble - simStart, allocated, [.. times])
         {
             Drawn = (views, calls, triangles, vertices),
@@ -90,6 +104,18 @@ public sealed class FrameSampler(GameHost host)
             UiText = (textQuads, textBakes),
             CpuMs = [.. cpu],
         };
+    }
+
+    // The present and the frame traced apart; the printing of a line happens after both and is not counted in the
+    // next frame's pieces (the trace starts its count inside the step), though it does count in the sample's total.
+    private void StepTraced(AllocationTrace trace, double seconds)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var dt = host.Backend.EndFrame();
+        var present = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step(dt);
+        if (present > 0) AllocationTrace.Output!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc {TraceLabel} t={seconds:0.00}s present (window) {present} B"));
+        if (trace.FrameBytes > 0) trace.Write(AllocationTrace.Output!, TraceLabel, seconds);
     }
 
     /// <summary>Several stretches of the same scene as one sample.</summary>
