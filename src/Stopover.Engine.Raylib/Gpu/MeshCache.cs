@@ -12,9 +12,16 @@ namespace Stopover.Engine.Raylib.Gpu;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly List<Handle> _loaded = [];
+    // Handles are made ahead and come back when their mesh is released: a mesh first drawn mid-drive (a static chunk
+    // coming into view) then costs no allocation. The pool grows by a batch when a scene holds more.
+    private const int HandleBatch = 512;
+
+    private readonly List<Handle> _loaded = new(HandleBatch * 2);
+    private readonly Stack<Handle> _free = new(HandleBatch * 2);
     private byte[] _colorScratch = [];
     private ushort[] _indexScratch = [];
+
+    public MeshCache() => AddHandles();
 
     public int UploadCount { get; private set; }
 
@@ -23,7 +30,8 @@ internal sealed unsafe class MeshCache : IDisposable
         if (mesh.BackendHandle is Handle h && h.Owner == this && h.Loaded && h.Version == mesh.Version) return h.Gpu;
         if (mesh.BackendHandle is not Handle mine || mine.Owner != this)
         {
-            mine = new Handle(this);
+            if (_free.Count == 0) AddHandles();
+            mine = _free.Pop();
             mesh.BackendHandle = mine;
         }
         // Same size (a particle mesh rewritten every frame): the buffers are overwritten in place, without the cost
@@ -80,7 +88,14 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             if (h.Loaded) Unload(h);
             mesh.BackendHandle = null;
+            h.Version = 0;
+            _free.Push(h);
         }
+    }
+
+    private void AddHandles()
+    {
+        for (var i = 0; i < HandleBatch; i++) _free.Push(new Handle(this));
     }
 
     private void Upload(EngineMesh mesh, Handle h)

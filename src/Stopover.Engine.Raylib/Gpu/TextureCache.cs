@@ -12,11 +12,17 @@ namespace Stopover.Engine.Raylib.Gpu;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Handle> _loaded = [];
+    // Handles are made ahead (see MeshCache): a texture first drawn mid-drive costs no allocation.
+    private const int HandleBatch = 64;
+
+    private readonly List<Handle> _loaded = new(HandleBatch * 2);
+    private readonly Stack<Handle> _free = new(HandleBatch * 2);
     private readonly Texture2D _white;
 
     public TextureCache()
     {
+        AddHandles();
+        WarmUpload();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -84,14 +90,34 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Unloads the GPU copy of a texture the game let go of.</summary>
     public void Release(Texture texture)
     {
-        if (texture.BackendHandle is Handle { Loaded: true } h && h.Owner == this) Unload(h);
+        var mine = texture.BackendHandle as Handle;
         texture.BackendHandle = null;
+        if (mine is not { } h || h.Owner != this) return;
+        if (h.Loaded) Unload(h);
+        h.Version = 0;
+        h.IsTarget = false;
+        _free.Push(h);
+    }
+
+    // The first picture uploaded runs raylib's loading calls for the first time in the process, and their call stubs
+    // are made then, on the managed heap: a throwaway one here keeps that out of the frame that first meets a texture.
+    private void WarmUpload()
+    {
+        var probe = new ImageTexture(1, 1, [Stopover.Engine.Core.Color.White]);
+        GetImage(probe);
+        Release(probe);
+    }
+
+    private void AddHandles()
+    {
+        for (var i = 0; i < HandleBatch; i++) _free.Push(new Handle(this));
     }
 
     private Handle Adopt(Texture texture)
     {
         if (texture.BackendHandle is Handle h && h.Owner == this) return h;
-        h = new Handle(this);
+        if (_free.Count == 0) AddHandles();
+        h = _free.Pop();
         texture.BackendHandle = h;
         return h;
     }

@@ -20,7 +20,7 @@ internal sealed unsafe partial class UiRenderer
     private const int GlFuncAdd = 0x8006;
 
     private readonly TextBakeCache _bakes = new(AtlasWidth, AtlasHeight);
-    private readonly List<int> _pendingBakes = [];
+    private readonly List<int> _pendingBakes = new(TextBakeCache.MaxBakesPerFrame);
     private AtlasRect[] _bakedRects = new AtlasRect[256];
     private TextBakeState[] _bakeStates = new TextBakeState[256];
     private RenderTexture2D _atlas;

@@ -11,8 +11,9 @@ public sealed class RenderQueue
     private static readonly Comparison<DrawItem> MaterialOrder = ByMaterial;
     private static readonly Comparison<DrawItem> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public List<DrawItem> Opaque { get; } = [];
-    public List<DrawItem> Transparent { get; } = [];
+    // Sized for a busy view from the start: a list that grows as a drive brings more into sight allocates mid-drive.
+    public List<DrawItem> Opaque { get; } = new(1024);
+    public List<DrawItem> Transparent { get; } = new(256);
 
     /// <summary>Objects dropped by culling in the last collect.</summary>
     public int Culled { get; internal set; }

@@ -9,6 +9,7 @@ using Color = Stopover.Engine.Core.Color;
 
 namespace Stopover.App.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public sealed class FrameCaptureTests
 {
     private static readonly Vector3[] Boxes = [new(-2, 0, 8), new(0, 1, 9), new(2, 0, 10)];

@@ -7,7 +7,7 @@ namespace Stopover.Engine.UI.TextBaking;
 /// </summary>
 internal sealed class ShelfPacker
 {
-    private readonly List<Shelf> _shelves = [];
+    private readonly List<Shelf> _shelves = new(64);
     private int _top;
 
     public ShelfPacker(int width, int height)

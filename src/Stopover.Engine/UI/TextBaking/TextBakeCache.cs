@@ -11,10 +11,13 @@ internal sealed class TextBakeCache
     /// <summary>New bakes allowed per frame; the rest wait for the next frame (drawn directly meanwhile).</summary>
     public const int MaxBakesPerFrame = 8;
 
-    private readonly Dictionary<TextBakeKey, int> _index = [];
+    // Room for a busy screen's lines from the start, so a screen with more lines than the last does not grow them.
+    private const int StartLines = 256;
+
+    private readonly Dictionary<TextBakeKey, int> _index = new(StartLines);
     private readonly ShelfPacker _packer;
-    private Entry[] _entries = new Entry[64];
-    private int[] _free = new int[64];
+    private Entry[] _entries = new Entry[StartLines];
+    private int[] _free = new int[StartLines];
     private int _freeCount;
     private int _used;
     private long _frame = -1;
