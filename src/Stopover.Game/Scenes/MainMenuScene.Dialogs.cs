@@ -22,7 +22,7 @@ public static partial class MainMenuScene
             new Vector2(0f, -250f));
         menu.ModeLocked = Dialog(canvas, menu, "ModeLocked", IconKind.Lock, "Locked", "");
         menu.UnlockedCityModeDialogue = Dialog(canvas, menu, "UnlockedCityModeDialogue", IconKind.Star, "City mode unlocked",
-            "Five Career levels done: the big city is open.");
+            "Four Career levels done: the big city is open.");
         var generic = Dialog(canvas, menu, "GenericDialogue", IconKind.None, "Notice", "");
         menu.GenericDialogue = generic;
         menu.GenericDialogueText = generic.GetChild(0).GetChild(2).GetComponent<Text>();

@@ -23,7 +23,7 @@ public static partial class MainMenuScene
         CoinCounter(ui, "GarageCoins", coins, new Vector2(-60f, -60f));
         BoundIcon(ui, "StoreButton", IconKind.Cart, menu.StoreButton, new Vector2(-400f, -62f), 96f, ButtonStyle.Confirm, UiAnchor.TopRight);
 
-        var card = UiKit.Panel(ui, "BusCard", new Vector2(60f, -170f), new Vector2(540f, 400f), UiPalette.Grey50 with { A = 0.94f }, UiAnchor.TopLeft).Owner;
+        var card = UiKit.Panel(ui, "BusCard", new Vector2(60f, -195f), new Vector2(540f, 400f), UiPalette.Grey50 with { A = 0.94f }, UiAnchor.TopLeft).Owner;
         b.busName = UiKit.Title(card, "BusName", "", new Vector2(0f, -36f), new Vector2(500f, 70f), UiAnchor.Top);
         b.busName.FontSize = 48f;
         var fills = new Image[StatNames.Length];
@@ -46,9 +46,9 @@ public static partial class MainMenuScene
         b.Filler = fills;
         MenuMotion.SlideIn(card, -800f, 0f, 0.4f, 0.3f);
 
-        b.moveLeft = BoundIcon(ui, "moveStateLeft", IconKind.Back, () => menu.moveState("Left"), new Vector2(-660f, -110f), 130f,
+        b.moveLeft = BoundIcon(ui, "moveStateLeft", IconKind.Back, () => menu.moveState("Left"), new Vector2(-660f, -140f), 130f,
             ButtonStyle.Secondary).Owner;
-        b.moveRight = BoundIcon(ui, "moveStateRight", IconKind.Next, () => menu.moveState("Right"), new Vector2(660f, -110f), 130f,
+        b.moveRight = BoundIcon(ui, "moveStateRight", IconKind.Forward, () => menu.moveState("Right"), new Vector2(660f, -140f), 130f,
             ButtonStyle.Secondary).Owner;
 
         // The price pill carries its number at child 0, drawn over the pill's own face.

@@ -21,7 +21,7 @@ public static partial class MainMenuScene
         "Jumps and ramps",
     ];
 
-    private static readonly IconKind[] ModeIcons = [IconKind.Bus, IconKind.Star, IconKind.Home, IconKind.Play, IconKind.Next];
+    private static readonly IconKind[] ModeIcons = [IconKind.Bus, IconKind.Snowflake, IconKind.City, IconKind.Wheel, IconKind.Ramp];
 
     private static readonly Color[] ModeColours =
         [UiPalette.Blue, Color.FromHex("#4D9DC9"), Color.FromHex("#7A4FB8"), UiPalette.Go, UiPalette.YellowDeep];
@@ -92,8 +92,9 @@ public static partial class MainMenuScene
     {
         var overlay = LockOverlay(card, "citymodeunlockedImage", () => menu.DialogueLockedMode(2));
         menu.citymodeunlockedImage = overlay;
-        menu.UnlockCityText = UiKit.Body(overlay, "UnlockCityText", "Finish 5 Career levels", new Vector2(0f, -110f), new Vector2(290f, 90f),
-            color: Color.White).Owner;
+        menu.UnlockCityText = UiKit.Body(overlay, "UnlockCityText", "Finish 4 Career levels", new Vector2(0f, LockCaptionY), new Vector2(280f, 90f),
+            color: UiPalette.YellowLight).Owner;
+        LockName(overlay, GameModes.City);
         // Opened but not on this machine yet: the card says so instead of a blurb.
         UiKit.Body(card, "DownloadNote", "Needs the City download", new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Stop)
             .Bold = true;
@@ -102,7 +103,7 @@ public static partial class MainMenuScene
     private static void BuildFreeLock(SceneObject card, MainMenuHandler menu)
     {
         var overlay = LockOverlay(card, "DialogueLockedMode1", () => menu.DialogueLockedMode(1));
-        var timer = UiKit.Number(overlay, "Timer", "", 52f, new Vector2(0f, -110f), new Vector2(280f, 70f), color: Color.White);
+        var timer = UiKit.Number(overlay, "Timer", "", 52f, new Vector2(0f, LockCaptionY - 14f), new Vector2(280f, 70f), color: UiPalette.YellowLight);
         var holder = UiFactory.Rect(overlay, "FreeTimer", Vector2.Zero, Vector2.One).Owner;
         holder.AddComponent(new TimedUnlock
         {
@@ -111,18 +112,30 @@ public static partial class MainMenuScene
             unlock_popup = null,
             sounds = menu.sounds,
         });
-        UiKit.Body(card, "Blurb", ModeBlurbs[3], new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Grey600);
+        LockName(overlay, GameModes.Free);
+        UiKit.Body(overlay, "OpensIn", "Opens in", new Vector2(0f, LockCaptionY + 40f), new Vector2(280f, 40f), color: UiPalette.Grey200);
+        var blurb = UiKit.Body(card, "Blurb", ModeBlurbs[3], new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Grey600);
+        card.AddComponent(new HiddenWhileLocked { LockVeil = overlay, Label = blurb.Owner });
     }
 
-    // A dark veil over the card's picture and name, with a lock; the card's child 3. Tapping it explains the lock.
+    // Height of the lock's caption (what opens the mode) on the veil, from the card's centre.
+    private const float LockCaptionY = -150f;
+
+    // A dark veil over the whole card, the card's child 3, with the lock where the picture is (its child 0; the caller
+    // adds what opens the mode as child 1, the Free timer's place). Tapping it explains the lock.
     private static SceneObject LockOverlay(SceneObject card, string name, Action onTap)
     {
-        var veil = UiFactory.Image(card, name, Vector2.Zero, new Vector2(320f, 372f), UiPalette.BlueNight with { A = 0.94f }, UiShape.RoundedRectangle, UiAnchor.Top);
+        var veil = UiFactory.Image(card, name, Vector2.Zero, new Vector2(320f, 560f), UiPalette.BlueNight with { A = 0.97f }, UiShape.RoundedRectangle);
         veil.CornerRadius = UiKit.PanelRadius;
         var button = veil.Owner.AddComponent<Button>();
         button.TargetGraphic = veil;
         button.OnClick += onTap;
-        Icons.Create(veil.Owner, "LockIcon", IconKind.Lock, new Vector2(0f, 50f), 130f, UiPalette.Yellow);
+        Icons.Create(veil.Owner, "LockIcon", IconKind.Lock, new Vector2(0f, 139f), 130f, UiPalette.Yellow);
         return veil.Owner;
     }
+
+    // The mode's name on the veil, where the open card shows it.
+    private static void LockName(SceneObject veil, int mode) =>
+        UiKit.Title(veil, "Name", GameModes.NameOf(mode).ToUpperInvariant(), new Vector2(0f, -52f), new Vector2(300f, 64f), color: Color.White)
+            .FontSize = 46f;
 }

@@ -35,6 +35,8 @@ public sealed class ModeUnlockTests
         Assert.True(w.Find("Dialogs/ModeLocked").ActiveSelf);
         Assert.Equal("Play 5 Levels Of Career Mode To Unlock City Mode. ", LockedMessage(w));
         Assert.Equal(1, w.Pref(GameConstants.unlockCityMode, 1));
+        // The download note is drawn over the lock veil, so it waits until the City opens.
+        Assert.False(w.Find(CityCard + "/DownloadNote").ActiveSelf);
     }
 
     [Fact]
@@ -47,6 +49,7 @@ public sealed class ModeUnlockTests
 
         Assert.True(w.CanClick(CityCard));
         Assert.False(w.Find("Canvas/ModeSelection/ModeSelected2/citymodeunlockedImage").ActiveSelf);
+        Assert.True(w.Find(CityCard + "/DownloadNote").ActiveSelf);
         Assert.True(w.Find("Dialogs/UnlockedCityModeDialogue").ActiveSelf);
         Assert.Equal(0, w.Pref(GameConstants.unlockCityMode, 1));
         w.Click("Dialogs/UnlockedCityModeDialogue/Box/OkButtonOffObjectUnlockedCityModeDialogue");
@@ -96,6 +99,7 @@ public sealed class ModeUnlockTests
             Assert.True(DateTimeText.TryParse(stored, w.Clock.LocalTimeZone, out var moment));
             Assert.InRange((moment - firstShown - TimeSpan.FromMinutes(10)).Duration(), TimeSpan.Zero, TimeSpan.FromSeconds(2.5));
             Assert.False(w.CanClick(FreeCard));
+            Assert.False(w.Find(FreeCard + "/Blurb").ActiveSelf);
 
             w.Click(FreeLock);
             Assert.Equal(" Free Mode will Unlocked After " + w.Text(FreeLabel) + " mins.", LockedMessage(w));
@@ -114,6 +118,7 @@ public sealed class ModeUnlockTests
             w.Run(3.5);
             Assert.False(w.Find(FreeLock).ActiveSelf);
             Assert.True(w.CanClick(FreeCard));
+            Assert.True(w.Find(FreeCard + "/Blurb").ActiveSelf);
         }
 
         using var again = new MenuWorld(temp.Path);

@@ -1,3 +1,4 @@
+using Stopover.Engine.UI;
 using Stopover.Game.Play;
 using Stopover.Game.State;
 using Stopover.Game.Tests.Cabin;
@@ -46,6 +47,33 @@ public sealed class CheckpointTests
         Assert.True(world.Checkpoint(3).ActiveSelf);
         Assert.True(world.Game.DriveCanvas.ActiveInHierarchy);
         Assert.True(world.Game.BusCar!.CanControl);
+    }
+
+    // The parking progress object is shown at every checkpoint it waits at, but its empty bar is drawn only while the
+    // checkpoint ahead is the depot.
+    [Fact]
+    public void The_parking_bar_is_drawn_only_on_the_way_to_the_depot()
+    {
+        using var world = new GameplayWorld();
+        world.Start();
+        var filler = world.Game.ParkingFiller!;
+        var back = filler.Owner.Parent!.Find("Back")!.GetComponent<Image>()!;
+        var label = filler.Owner.GetChild(0).GetComponent<Text>()!;
+        Assert.True(filler.Owner.ActiveSelf);
+        Assert.False(back.Enabled || label.Enabled || filler.Enabled);
+
+        world.PutBusIn(1);
+        world.Frames(3);
+        world.PutBusIn(2);
+        world.Cabin.FrontDoor();
+        world.Cabin.BackDoor();
+        world.Cabin.BaggaeDoor();
+        world.Frames(3);
+        Assert.False(back.Enabled);
+        world.Seconds(world.Checkpoint(2).GetComponent<CheckPoints>()!.cutSceneTime + 1);
+
+        Assert.True(CheckPoints.instance!.isDestination);
+        Assert.True(back.Enabled && label.Enabled && filler.Enabled);
     }
 
     [Fact]

@@ -3,7 +3,10 @@ using Stopover.Game.State;
 
 namespace Stopover.Game.Menu.CityDownload;
 
-/// <summary>Hides the City card's "needs the download" note once the content is downloaded.</summary>
+/// <summary>
+/// Shows the City card's "needs the download" note only while it means something: the City is open (its lock veil,
+/// drawn under the note, is down) and the content is not downloaded yet.
+/// </summary>
 public sealed class CityDownloadNote : Component
 {
     // Built once: reading the key every frame must not build its name every frame.
@@ -11,12 +14,17 @@ public sealed class CityDownloadNote : Component
 
     public SceneObject? note;
 
+    /// <summary>The card's lock veil; the note waits while it is up.</summary>
+    public SceneObject? lockVeil;
+
     protected override void OnEnabled() => Refresh();
 
     protected override void OnUpdate() => Refresh();
 
     private void Refresh()
     {
-        if (note is { ActiveSelf: true } && PlayerPrefs.GetInt(Key, 0) > 0) note.SetActive(false);
+        if (note is null) return;
+        var show = lockVeil is not { ActiveSelf: true } && PlayerPrefs.GetInt(Key, 0) == 0;
+        if (note.ActiveSelf != show) note.SetActive(show);
     }
 }

@@ -9,7 +9,7 @@ public readonly record struct ButtonColors(Color Face, Color Lip, Color Ink)
     {
         ButtonStyle.Primary => new(UiPalette.Yellow, UiPalette.YellowDeep, UiPalette.Ink),
         ButtonStyle.Secondary => new(UiPalette.Blue, UiPalette.BlueDeep, Color.White),
-        ButtonStyle.Neutral => new(UiPalette.Grey50, UiPalette.Grey400, UiPalette.Ink),
+        ButtonStyle.Neutral => new(UiPalette.Grey200, UiPalette.Grey400, UiPalette.Ink),
         ButtonStyle.Confirm => new(UiPalette.Go, UiPalette.Darken(UiPalette.Go, 0.35f), Color.White),
         ButtonStyle.Danger => new(UiPalette.Stop, UiPalette.Darken(UiPalette.Stop, 0.35f), Color.White),
         _ => throw new ArgumentOutOfRangeException(nameof(style), style, "unknown button style"),

@@ -9,7 +9,7 @@ public enum ButtonStyle
     /// <summary>Transit blue with white type: the other actions.</summary>
     Secondary,
 
-    /// <summary>Light grey with dark type: quiet actions (Back, Close) on coloured backgrounds.</summary>
+    /// <summary>Light grey with dark type: quiet actions (Home, Skip, Close), which still stand out on the white panels.</summary>
     Neutral,
 
     /// <summary>Green with white type: confirm, claim, collect.</summary>

@@ -29,4 +29,9 @@ public enum IconKind
     Sound,
     Music,
     Shield,
+    Forward,
+    Snowflake,
+    City,
+    Ramp,
+    Wheel,
 }

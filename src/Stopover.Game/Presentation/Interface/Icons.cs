@@ -57,6 +57,11 @@ public static partial class Icons
             case IconKind.Sound: Sound(p); break;
             case IconKind.Music: Music(p); break;
             case IconKind.Shield: Shield(p); break;
+            case IconKind.Forward: Forward(p); break;
+            case IconKind.Snowflake: Snowflake(p); break;
+            case IconKind.City: City(p); break;
+            case IconKind.Ramp: Ramp(p); break;
+            case IconKind.Wheel: Wheel(p); break;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopover.Engine.Core;
 using Stopover.Engine.UI;
+using Stopover.Game.Play;
 using Stopover.Game.Presentation.Interface;
 
 namespace Stopover.Game.Vehicle.Screen;
@@ -24,8 +25,9 @@ public static partial class DriveCanvasBuilder
         fit.NormalSize = UiType.Body;
         fit.AllowTwoLines = true;
 
-        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 228f), new Vector2(1000f, 120f), UiPalette.Grey50, UiAnchor.Top);
-        var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(1040f, 100f), color: UiPalette.Ink);
+        // Narrow enough to stay clear of the cruise switch above the speedometer on the right.
+        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 228f), new Vector2(860f, 120f), UiPalette.Grey50, UiAnchor.Top);
+        var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(800f, 104f), color: UiPalette.Ink);
         guideText.Wrap = true;
         guide.Owner.SetActive(false);
 
@@ -42,7 +44,9 @@ public static partial class DriveCanvasBuilder
         label.RaycastTarget = false;
         var follow = bay.Owner.AddComponent<ShowWhileActive>();
         follow.Watched = fill.Owner;
-        follow.Graphics = [back, track];
+        follow.Graphics = [back, track, fill, label];
+        // The bar waits shown at every checkpoint, but an empty "Parking" bar only means something on the way to the depot.
+        follow.When = static () => CheckPoints.instance is { isDestination: true };
         fill.Owner.SetActive(false);
         return (hint, guide.Owner, guideText, fill);
     }
