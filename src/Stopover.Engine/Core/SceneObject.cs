@@ -54,7 +54,13 @@ public sealed partial class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0-31");
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0-31");
+            if (value == _layer) return;
+            _layer = value;
+            if (Transform.StaticColliders > 0) Host.Physics.StaticChanged(this);
+        }
     }
 
     /// <summary>False once destroyed (at the end of the frame <see cref="Destroy"/> was called in).</summary>

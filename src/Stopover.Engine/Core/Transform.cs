@@ -15,6 +15,10 @@ public sealed class Transform
     private bool _dirty = true;
     private int _version;
 
+    // Static colliders on this object that are in the physics world: a move is reported to it, so it need not
+    // look at every piece of scenery every step.
+    internal int StaticColliders;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     /// <summary>The scene object this transform belongs to.</summary>
@@ -142,6 +146,7 @@ public sealed class Transform
     {
         _dirty = true;
         _version++;
+        if (StaticColliders > 0) Owner.Host.Physics.StaticChanged(Owner);
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }

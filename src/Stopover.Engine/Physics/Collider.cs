@@ -47,6 +47,7 @@ public abstract class Collider : Component
     internal int SyncedVersion;
     internal int CachedLayer;
     internal bool Pending;
+    internal bool StaticChangeQueued;
 
     // The shape built last, kept while the collider is out of the world or its body is rebuilt, so switching it
     // off and on (or rebuilding its body) makes no new one; stale once its geometry changes.

@@ -23,7 +23,16 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body is null)
         {
-            body = _spareBodies.Count > 0 ? _spareBodies.Pop() : _world.CreateRigidBody();
+            if (_spareBodies.Count > 0)
+            {
+                body = _spareBodies.Pop();
+                // Moving, as a new body starts: shapes added to a static body find no static neighbours to pair with.
+                body.MotionType = MotionType.Dynamic;
+            }
+            else
+            {
+                body = _world.CreateRigidBody();
+            }
             rb.Body = body;
             _bodies.Add(rb);
         }
@@ -146,7 +155,8 @@ public sealed partial class PhysicsWorld
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         c.StaticBody = body;
-        _statics.Add(c);
+        _staticCount++;
+        c.Transform.StaticColliders++;
         RegisterShape(c, shape);
     }
 

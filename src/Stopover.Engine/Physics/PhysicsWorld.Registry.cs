@@ -6,7 +6,8 @@ namespace Stopover.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _statics = [];
+    private int _staticCount;
+    private readonly List<Collider> _changedStatics = new(MaxSpareStatics);
     private readonly List<Collider> _triggers = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _pendingColliders = [];
@@ -68,7 +69,8 @@ public sealed partial class PhysicsWorld
                 staticBody.Tag = null;
                 if (_spareStatics.Count < MaxSpareStatics) _spareStatics.Push(staticBody);
                 else _world.Remove(staticBody);
-                _statics.Remove(c);
+                _staticCount--;
+                c.Transform.StaticColliders--;
                 c.StaticBody = null;
             }
             else if (c.Body?.Body is { } body)

@@ -1,16 +1,34 @@
 using System.Numerics;
+using Stopover.Engine.Core;
 
 namespace Stopover.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// A static collider's object (or an ancestor) moved, or its layer changed: its body follows at the next step.
+    /// Scenery is most of the world and hardly ever moves, so only what was reported is looked at.
+    /// </summary>
+    internal void StaticChanged(SceneObject owner)
+    {
+        if (_disposed) return;
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { StaticBody: not null, StaticChangeQueued: false } c) continue;
+            c.StaticChangeQueued = true;
+            _changedStatics.Add(c);
+        }
+    }
+
     /// <summary>Transforms moved by code teleport their bodies; forces, kinematic moves and drag are applied.</summary>
     private void SyncBeforeStep(float dt)
     {
-        for (var i = 0; i < _statics.Count; i++)
+        for (var i = 0; i < _changedStatics.Count; i++)
         {
-            var c = _statics[i];
-            var body = c.StaticBody!;
+            var c = _changedStatics[i];
+            c.StaticChangeQueued = false;
+            if (c.StaticBody is not { } body) continue;
             if (c.Transform.Version != c.SyncedVersion)
             {
                 var t = c.Transform;
@@ -25,6 +43,7 @@ public sealed partial class PhysicsWorld
                 body.ClearContactCache();
             }
         }
+        _changedStatics.Clear();
 
         for (var i = 0; i < _bodies.Count; i++)
         {

@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _host = host;
         _world = new World { SubstepCount = 2, Gravity = new Vector3(0f, -9.81f, 0f) };
         _world.BroadPhaseFilter = new LayerFilter(this);
+        _world.DynamicTree.Filter = TreeFilter;
+        ShrinkPairSet();
         Array.Fill(_layerMasks, AllLayers);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
@@ -71,7 +73,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => _bodies.Count;
 
     /// <summary>Static colliders (without a rigid body) in the world.</summary>
-    public int StaticColliderCount => _statics.Count;
+    public int StaticColliderCount => _staticCount;
 
     /// <summary>
     /// Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> (0-31) collide and report trigger
