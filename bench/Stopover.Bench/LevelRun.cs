@@ -14,7 +14,7 @@ namespace Stopover.Bench;
 /// <summary>
 /// A level on autopilot, for every mode: the scenario starts it (objective skipped, OK, autopilot on, both mirrors up)
 /// and the extra figures play it once from start to finish headless: its simulated length, the speed of the whole run,
-/// the bytes allocated per frame while the bus drives (cut scenes, screens and the first half minute left out), the
+/// its speed per second of the main thread's CPU time, the bytes allocated per frame while the bus drives (cut scenes, screens and the first half minute left out), the
 /// worst such frame and how many frames allocated at all, and the managed heap's peak over the run.
 /// </summary>
 public static class LevelRun
@@ -77,6 +77,7 @@ public static class LevelRun
         Start(app, plan);
         var host = app.Host;
         var wall = Stopwatch.StartNew();
+        var cpuStart = ThreadCpu.Ms();
         long drivingBytes = 0, worstBytes = 0, heapPeak = 0;
         var drivingFrames = 0;
         var allocatingFrames = 0;
@@ -101,12 +102,15 @@ public static class LevelRun
             if (trace is { FrameBytes: > 0 }) trace.Write(AllocationTrace.Output!, plan.Name, host.Time.TimeDouble - start);
         }
         wall.Stop();
+        var cpuSeconds = (ThreadCpu.Ms() - cpuStart) / 1e3;
         timing?.Write(TimeTrace.Output!, plan.Name + "-level");
         var simulated = host.Time.TimeDouble - start;
         if (host.ExceptionCount > 0) throw new InvalidOperationException($"{plan.Name}: {host.ExceptionCount} exception(s) in components; figures are not valid");
         yield return (plan.FinishedFigure, plan.Finished() ? "yes" : "no", "");
         yield return ("level-length", Format(simulated, "0"), "s");
         yield return ("level-sim-speed", Format(simulated / wall.Elapsed.TotalSeconds, "0.0"), "s/s");
+        // The same per second of the main thread's CPU time: steadier than wall time on a busy machine.
+        if (ThreadCpu.Available) yield return ("level-cpu-sim-speed", Format(simulated / cpuSeconds, "0.0"), "s/cpu-s");
         yield return ("driving-alloc-per-frame", Format(drivingFrames == 0 ? 0 : (double)drivingBytes / drivingFrames, "0"), "B");
         yield return ("driving-worst-frame-alloc", Format(worstBytes, "0"), "B");
         yield return ("driving-frames-allocating", Format(allocatingFrames, "0"), $"of {drivingFrames}");
