@@ -96,6 +96,22 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Replaces the positions alone, keeping the indices, normals, colours and uvs: for geometry rewritten every frame
+    /// (a particle mesh), without checking every index again or scanning the vertices for their box.
+    /// <paramref name="bounds"/> must hold every position. The array is kept, not copied.
+    /// </summary>
+    /// <exception cref="ArgumentException">The vertex count differs from the mesh's.</exception>
+    /// <exception cref="InvalidOperationException">The mesh is frozen.</exception>
+    public void SetPositions(Vector3[] positions, Bounds bounds)
+    {
+        ThrowIfFrozen();
+        if (positions.Length != _positions.Length) throw new ArgumentException($"{Name}: {positions.Length} positions for {_positions.Length} vertices", nameof(positions));
+        _positions = positions;
+        Bounds = bounds;
+        Version++;
+    }
+
     private void ThrowIfFrozen()
     {
         if (IsFrozen) throw new InvalidOperationException($"{_name} is a shared mesh and cannot be changed; make a copy with MeshBuilder or Primitives.Create…");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopover.Engine.Core;
+using Stopover.Engine.Rendering;
 
 namespace Stopover.Packages.Weather;
 
@@ -34,28 +35,34 @@ public sealed partial class Rain3D
         var drawn = (int)MathF.Round(_drops.Length * _intensity);
         VisibleDropCount = drawn;
 
-        for (var i = 0; i < _drops.Length; i++)
+        var drops = _drops;
+        var jitter = _speedJitter;
+        var positions = _positions;
+        var shown = Math.Min(drawn, drops.Length);
+        var fallStep = fall * dt;
+        var back = dir * length;
+        for (var i = 0; i < shown; i++)
         {
-            var v = i * 4;
-            if (i >= drawn)
-            {
-                // Collapsed to a point: nothing to rasterise, and the buffers keep their size.
-                _positions[v] = _positions[v + 1] = _positions[v + 2] = _positions[v + 3] = Vector3.Zero;
-                continue;
-            }
-            var p = Wrap(_drops[i] + fall * (dt * _speedJitter[i]) - center, size);
+            var p = Wrap(drops[i] + fallStep * jitter[i] - center, size);
             // Re-anchored next to the camera each frame (a whole box away at most), so values never grow.
-            _drops[i] = center + p;
+            drops[i] = center + p;
             // Facing the camera (at the local origin): the width runs across the view of the streak.
-            var side = Vector3.Cross(dir, -p);
-            side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) * halfWidth : new Vector3(halfWidth, 0f, 0f);
-            var tail = p - dir * length;
-            _positions[v] = tail - side;
-            _positions[v + 1] = tail + side;
-            _positions[v + 2] = p + side;
-            _positions[v + 3] = p - side;
+            var side = Vector3.Cross(p, dir);
+            var square = side.LengthSquared();
+            side = square > 1e-8f ? side * (halfWidth / MathF.Sqrt(square)) : new Vector3(halfWidth, 0f, 0f);
+            var tail = p - back;
+            var quad = positions.AsSpan(i * 4, 4);
+            quad[0] = tail - side;
+            quad[1] = tail + side;
+            quad[2] = p + side;
+            quad[3] = p - side;
         }
-        Mesh.SetData(_positions, _indices, _normals, _colors, _uvs);
+        // The rest collapse to a point: nothing to rasterise, and the buffers keep their size.
+        if (shown < drops.Length) Array.Clear(positions, shown * 4, (drops.Length - shown) * 4);
+        // Every streak lies in the box around the camera, its tail at most a streak's length outside (collapsed
+        // ones at its centre).
+        var reach = size + new Vector3(length + halfWidth);
+        Mesh.SetPositions(_positions, new Bounds(-reach, reach));
     }
 
     private void Allocate()
@@ -104,6 +111,8 @@ public sealed partial class Rain3D
     private static float WrapAxis(float x, float half)
     {
         if (half <= 0f) return 0f;
+        // Nearly every drop is still inside after a frame's fall: no division needed.
+        if (x >= -half && x < half) return x;
         var span = half * 2f;
         var m = (x + half) % span;
         if (m < 0f) m += span;

@@ -121,6 +121,17 @@ public class PrimitiveMeshTests
         mesh.SetData(tri, [0, 1, 2]);
         Assert.Equal(1, mesh.Version);
         Assert.Equal(Color.White, mesh.Colors[2]);
+
+        // Positions alone: the same count, the rest kept, the caller's box taken, and the version bumped.
+        Assert.Throws<ArgumentException>(() => mesh.SetPositions([Vector3.Zero], Bounds.Empty));
+        var box = new Bounds(new Vector3(-2), new Vector3(2));
+        mesh.SetPositions([Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], box);
+        Assert.Equal(2, mesh.Version);
+        Assert.Equal(Vector3.UnitZ, mesh.Positions[0]);
+        Assert.Equal(box, mesh.Bounds);
+        Assert.Equal([0, 1, 2], mesh.Indices);
+        mesh.Freeze();
+        Assert.Throws<InvalidOperationException>(() => mesh.SetPositions([Vector3.Zero, Vector3.Zero, Vector3.Zero], box));
     }
 
     private static void AssertWellFormed(Mesh mesh)

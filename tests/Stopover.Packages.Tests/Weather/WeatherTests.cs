@@ -65,7 +65,11 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal(cameraObject.Transform.Position, rain.Transform.Position);
         var reach = new Vector3(rain.Radius, rain.HalfHeight, rain.Radius) + new Vector3(rain.StreakLength + rain.StreakWidth);
         foreach (var p in rain.Mesh!.Positions)
+        {
             Assert.True(MathF.Abs(p.X) <= reach.X && MathF.Abs(p.Y) <= reach.Y && MathF.Abs(p.Z) <= reach.Z, $"{p}");
+            // The box the streaks are culled by holds every one of them.
+            Assert.True(rain.Mesh.Bounds.Contains(p), $"{p} outside {rain.Mesh.Bounds}");
+        }
 
         rain.Intensity = 0.25f;
         _host.RunFrames(1);
