@@ -1,22 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
 using Stopover.Composition;
-using Stopover.Game.State;
-using Stopover.Options;
-using Stopover.Services.Config;
 
 namespace Stopover.Bench;
 
 /// <summary>
-/// Process start to the first frame of the title screen, each run in a fresh process of its own (the bench starts
-/// itself again): once with the services as configured (consent form, remote values, ad networks, the start-up
-/// app-open ad), once with every one of them answering at once. The second is our own work; the difference is what
-/// the configured waits cost. Headless, and in the window with --window.
+/// Process start to the first frame of the title screen on the screen, each run in a fresh process of its own (the
+/// bench starts itself again and runs the app's own entry, as `stopover --data-dir …` would): once with the services
+/// as configured (consent form, remote values, ad networks, the start-up app-open ad), once with every one of them
+/// answering at once. The second is our own work; the difference is what the configured waits cost. Headless, and in
+/// the window with --window. The runs alternate, so a burst of load elsewhere on the machine falls on both.
 /// </summary>
 public static class StartupProbe
 {
     public const string ChildSwitch = "--startup-child";
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     // Every outside service of the start-up answering at once, everything else as configured.
     private const string InstantServices = """
@@ -39,24 +37,31 @@ public static class StartupProbe
         foreach (var window in Window ? new[] { false, true } : [false])
         {
             var prefix = window ? "window-startup" : "startup";
-            var configured = new List<double>();
-            var instant = new List<double>();
-            // Alternating, so a burst of load elsewhere on the machine falls on both.
+            var configured = new List<Figures>();
+            var instant = new List<Figures>();
             for (var r = 0; r < Rounds; r++)
             {
                 configured.Add(Child(instantServices: false, window));
                 instant.Add(Child(instantServices: true, window));
             }
-            var total = FrameSampler.Median([.. configured]);
-            var own = FrameSampler.Median([.. instant]);
-            figures.Add(($"{prefix}-to-title-ms", F(total), $"ms (range {F(configured.Min())}-{F(configured.Max())})"));
-            figures.Add(($"{prefix}-own-work-ms", F(own), $"ms (range {F(instant.Min())}-{F(instant.Max())}; services answering at once)"));
+            var total = Median(configured, f => f.TitleMs);
+            var own = Median(instant, f => f.TitleMs);
+            figures.Add(($"{prefix}-to-title-ms", F(total), $"ms (range {Range(configured, f => f.TitleMs)})"));
+            figures.Add(($"{prefix}-own-work-ms", F(own), $"ms (range {Range(instant, f => f.TitleMs)}; services answering at once)"));
             figures.Add(($"{prefix}-configured-wait-ms", F(Math.Max(0, total - own)), "ms"));
+            // Where our own work goes: up to the splash's first frame (runtime, window, fonts, composition, splash
+            // build), the frames of the splash, and the main thread's JIT over the whole run.
+            figures.Add(($"{prefix}-own-first-frame-ms", F(Median(instant, f => f.FirstFrameMs)), $"ms (range {Range(instant, f => f.FirstFrameMs)})"));
+            figures.Add(($"{prefix}-own-frames", F(Median(instant, f => f.Frames)), "frames before the title's"));
+            figures.Add(($"{prefix}-own-main-jit-ms", F(Median(instant, f => f.MainJitMs)), $"ms (range {Range(instant, f => f.MainJitMs)})"));
         }
         return figures;
     }
 
-    /// <summary>In the child process: starts the game as the app does and prints the milliseconds to the title's first frame.</summary>
+    /// <summary>
+    /// In the child process: runs the app as its entry does, on a fresh data folder, and prints the milliseconds from
+    /// process start to the title's first frame having been presented.
+    /// </summary>
     public static int RunChild(IReadOnlyList<string> args, TextWriter stdout)
     {
         var instantServices = args.Contains("instant");
@@ -64,27 +69,17 @@ public static class StartupProbe
         var dataDir = Directory.CreateTempSubdirectory("stopover-startup-").FullName;
         try
         {
-            if (instantServices) File.WriteAllText(Path.Combine(dataDir, ServicesConfig.FileName), InstantServices);
-            var options = new AppOptions { Headless = !window, DataDir = dataDir };
-            // As the app does, before its window opens.
-            StartupWarmUp.Begin();
-            if (!BackendFactory.TryCreate(options, out var backend, out var error))
+            if (instantServices) File.WriteAllText(Path.Combine(dataDir, Services.Config.ServicesConfig.FileName), InstantServices);
+            string[] appArgs = window ? ["--data-dir", dataDir] : ["--headless", "--data-dir", dataDir];
+            TitleWatch? watch = null;
+            var exit = StopoverApp.Run(appArgs, TextWriter.Null, Console.Error, app => app.Host.Probe = watch = new TitleWatch(app.Host));
+            if (exit != StopoverApp.ExitSuccess || watch?.Result is not { } result)
             {
-                stdout.WriteLine("error " + error);
+                stdout.WriteLine($"error the app exited with {exit} before its title's first frame");
                 return 1;
             }
-            using var app = new AppComposition(options, backend, logToConsole: false);
-            app.Start();
-            var host = app.Host;
-            while (host.Scenes.ActiveScene.BuildIndex != GameScenes.MainMenu)
-            {
-                if (host.Time.RealTimeDouble > 120) throw new TimeoutException("the title never came");
-                host.Step(host.Backend.EndFrame());
-            }
-            // The frame the title is first drawn in.
-            host.Step(host.Backend.EndFrame());
-            var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            stdout.WriteLine("title-ms " + ms.ToString("0.0", CultureInfo.InvariantCulture));
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"title-ms {result.TitleMs:0.0} first-frame-ms {result.FirstFrameMs:0.0} frames {result.Frames} main-jit-ms {result.MainJitMs:0.0}"));
             return 0;
         }
         finally
@@ -94,7 +89,7 @@ public static class StartupProbe
         }
     }
 
-    private static double Child(bool instantServices, bool window)
+    private static Figures Child(bool instantServices, bool window)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -104,16 +99,24 @@ public static class StartupProbe
         start.ArgumentList.Add(instantServices ? "instant" : "configured");
         if (window) start.ArgumentList.Add("--window");
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the start-up probe did not start");
+        var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
-        var errors = child.StandardError.ReadToEnd();
         child.WaitForExit();
         foreach (var line in output.Split('\n'))
         {
-            if (line.StartsWith("title-ms ", StringComparison.Ordinal))
-                return double.Parse(line[9..], CultureInfo.InvariantCulture);
+            if (!line.StartsWith("title-ms ", StringComparison.Ordinal)) continue;
+            var parts = line.Split(' ');
+            double Value(string name) => double.Parse(parts[Array.IndexOf(parts, name) + 1], CultureInfo.InvariantCulture);
+            return new Figures(Value("title-ms"), Value("first-frame-ms"), Value("frames"), Value("main-jit-ms"));
         }
-        throw new InvalidOperationException($"the start-up probe gave no figure (exit {child.ExitCode}): {output} {errors}");
+        throw new InvalidOperationException($"the start-up probe gave no figure (exit {child.ExitCode}): {output} {errors.Result}");
     }
 
+    private static double Median(List<Figures> runs, Func<Figures, double> pick) => FrameSampler.Median([.. runs.Select(pick)]);
+
+    private static string Range(List<Figures> runs, Func<Figures, double> pick) => $"{F(runs.Min(pick))}-{F(runs.Max(pick))}";
+
     private static string F(double ms) => ms.ToString("0", CultureInfo.InvariantCulture);
+
+    private readonly record struct Figures(double TitleMs, double FirstFrameMs, double Frames, double MainJitMs);
 }

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Stopover.Engine.Diagnostics;
+using Stopover.Engine.Hosting;
+using Stopover.Game.State;
+
+namespace Stopover.Bench;
+
+/// <summary>
+/// Watches a starting game frame by frame and, once the title's first frame has been drawn and presented, notes the
+/// time since the process started and ends the run.
+/// </summary>
+internal sealed class TitleWatch(GameHost host) : IFrameProbe
+{
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+    private int _frames;
+    private int _titleFramesDrawn;
+    private double _firstFrameMs = -1;
+
+    /// <summary>Set once the title's first frame is on the screen.</summary>
+    public (double TitleMs, double FirstFrameMs, int Frames, double MainJitMs)? Result { get; private set; }
+
+    public void BeginFrame()
+    {
+        if (_firstFrameMs < 0) _firstFrameMs = SinceStart();
+        // The backend presents a frame before the next one begins: this is the first moment the title is on the screen.
+        if (_titleFramesDrawn == 1 && Result is null)
+        {
+            Result = (SinceStart(), _firstFrameMs, _frames - 1, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+            host.Quit();
+        }
+        _frames++;
+    }
+
+    public void Enter(FramePhase phase, object? subject)
+    {
+        // The frame that draws the title is the first to reach its render with the menu active (the menu is
+        // activated at the end of the frame before).
+        if (phase == FramePhase.Render && host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu) _titleFramesDrawn++;
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    private double SinceStart() => (DateTime.Now - _processStart).TotalMilliseconds;
+}
