@@ -103,6 +103,7 @@ public sealed partial class CheckPoints
     public void EnableTasks()
     {
         if (GamePlayScript.instance is not { } game) return;
+        FreeMode.FreeRoamHint.Show();
         foreach (var task in game.Task_CheckPoint)
         {
             task.SetActive(true);

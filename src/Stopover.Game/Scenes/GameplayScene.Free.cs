@@ -29,6 +29,7 @@ public static partial class GameplayScene
         var root = modeRoot.CreateChild("FreeLevel1");
         root.SetActive(false);
         var handler = root.AddComponent<LevelHandler>();
+        root.AddComponent<FreeRoamHint>();
         handler.obectiveText = free.Objective;
         handler.Title = free.Title;
         handler.TrafficCars = 6;
@@ -142,9 +143,9 @@ public static partial class GameplayScene
     private static void BuildTaskDialog(Scene scene, GamePlayScript game)
     {
         var canvas = UiKit.Canvas(scene, "TaskCanvas", ScreenSortOrder);
-        var (root, panel) = Screen(canvas.Owner, "TaskDialogue", "New task", new Vector2(980f, 560f));
+        var (root, panel) = Screen(canvas.Owner, "TaskDialogue", "New task", new Vector2(980f, 620f));
         Icons.Create(panel, "TaskIcon", IconKind.Bus, new Vector2(0f, -200f), 110f, UiPalette.Blue, UiAnchor.Top);
-        UiKit.Body(panel, "Question", "A passenger needs a ride across town. Will you take the job?", new Vector2(0f, -310f),
+        UiKit.Body(panel, "Question", "A passenger needs a ride across town. Will you take the job?", new Vector2(0f, -300f),
             new Vector2(860f, 110f), UiAnchor.Top);
         UiKit.Button(panel, "AcceptTask", "Take it", IconKind.Check, () => { game.FreeModeTaskEnabler(); game.Yesdialogue(); },
             new Vector2(-170f, 70f), new Vector2(300f, 100f), ButtonStyle.Confirm, UiAnchor.Bottom);

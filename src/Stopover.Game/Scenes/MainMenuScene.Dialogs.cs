@@ -26,7 +26,7 @@ public static partial class MainMenuScene
         var generic = Dialog(canvas, menu, "GenericDialogue", IconKind.None, "Notice", "");
         menu.GenericDialogue = generic;
         menu.GenericDialogueText = generic.GetChild(0).GetChild(2).GetComponent<Text>();
-        menu.downloadDialogue = Dialog(canvas, menu, "downloadDialogue", IconKind.Home, "New City",
+        menu.downloadDialogue = Dialog(canvas, menu, "downloadDialogue", IconKind.City, "New City",
             "City mode plays in a downtown that is downloaded on demand. Download it now?");
         var download = menu.downloadDialogue;
         menu.downloadConfirm = CityDownloadUi.AddConfirm(download, menu.DownloadButton, () => menu.OkButtonOffObject(download));

@@ -31,7 +31,7 @@ public static class CityDownloadUi
     private static void BuildProgressPanel(SceneObject canvas, AssetsBundleDownload downloader)
     {
         var (root, box) = Backdrop(canvas, "ProgressBarBase");
-        Badge(box, IconKind.Home);
+        Badge(box, IconKind.City);
         UiKit.Title(box, "Title", "Downloading the city", new Vector2(0f, -110f), new Vector2(BoxSize.X - 100f, 80f), UiAnchor.Top);
         UiKit.Body(box, "Message", "Downtown: avenues, towers and bus stops. It stays on this device once it is here.",
             new Vector2(0f, -180f), new Vector2(BoxSize.X - 140f, 100f), UiAnchor.Top);

@@ -39,11 +39,12 @@ public sealed partial class TaskPoint
         game?.DriveCanvas?.SetActive(false);
         if (ColorCamera?.GetComponentInChildren<CutScenes.ShotCamera>(includeInactive: true) is { } shot)
         {
-            // A slow pass round the bus in the booth.
+            // A slow sweep across the booth's open front, looking in at the bus: from the side the booth's own walls
+            // would fill the picture.
             var t = Owner.Transform;
-            shot.From = t.Position + t.Right * 9f + t.Forward * 6f + Vector3.UnitY * 3f;
-            shot.To = t.Position + t.Right * 8f - t.Forward * 6f + Vector3.UnitY * 3.5f;
-            shot.Focus = t.Position + Vector3.UnitY * 1.5f;
+            shot.From = t.Position + t.Forward * 14f + t.Right * 5f + Vector3.UnitY * 3f;
+            shot.To = t.Position + t.Forward * 11f - t.Right * 4f + Vector3.UnitY * 3.6f;
+            shot.Focus = t.Position + Vector3.UnitY * 1.6f;
         }
         ColorCamera?.SetActive(true);
         StartRoutine(FadeShaderSet(game, from, colour));
