@@ -22,7 +22,7 @@ public sealed partial class Material
 
     public string Name { get; set; }
 
-    /// <summary>Unique per material; backends sort draws by it to change state less often.</summary>
+    /// <summary>Unique per material.</summary>
     public int Id { get; }
 
     public Color Color

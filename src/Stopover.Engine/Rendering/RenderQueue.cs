@@ -1,14 +1,16 @@
 namespace Stopover.Engine.Rendering;
 
 /// <summary>
-/// The draws of one view after culling: opaque ones grouped by material, transparent ones far to near. Reused frame
+/// The draws of one view after culling: opaque ones near to far, so that the depth test turns away the pixels of
+/// what is hidden before they are shaded (on a software renderer shading is most of a frame, and a material change
+/// costs little beside it), transparent ones far to near. Reused frame
 /// after frame without allocating once its lists have grown. Main thread only.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "Render queue is the usual name of a view's list of draws.")]
 public sealed class RenderQueue
 {
     // Comparison delegates, not IComparer: List.Sort wraps a comparer in a new delegate on every call.
-    private static readonly Comparison<DrawItem> MaterialOrder = ByMaterial;
+    private static readonly Comparison<DrawItem> NearFirst = NearToFar;
     private static readonly Comparison<DrawItem> FarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
 
     // Sized for a busy view from the start: a list that grows as a drive brings more into sight allocates mid-drive.
@@ -32,13 +34,9 @@ public sealed class RenderQueue
 
     internal void Sort()
     {
-        if (Opaque.Count > 1) Opaque.Sort(MaterialOrder);
+        if (Opaque.Count > 1) Opaque.Sort(NearFirst);
         if (Transparent.Count > 1) Transparent.Sort(FarToNear);
     }
 
-    private static int ByMaterial(DrawItem a, DrawItem b)
-    {
-        var c = a.Material.Id.CompareTo(b.Material.Id);
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-    }
+    private static int NearToFar(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
 }

@@ -85,7 +85,9 @@ public class StaticBatcherTests
         camera.CullingMask = ~(1u << 5);
         var queue = scene.Collect(camera);
         Assert.Equal(3, queue.Opaque.Count);
-        Assert.Equal(queue.Opaque.Select(d => d.Material.Id).Order(), queue.Opaque.Select(d => d.Material.Id));
+        // Near to far, whatever the material: the depth test then skips the hidden pixels' shading.
+        Assert.Equal(queue.Opaque.Select(d => d.Distance).Order(), queue.Opaque.Select(d => d.Distance));
+        Assert.Equal(2, queue.Opaque.Select(d => d.Material).Distinct().Count());
     }
 
     [Fact]
