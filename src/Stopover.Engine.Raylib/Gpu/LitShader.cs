@@ -67,7 +67,8 @@ internal sealed unsafe class LitShader : IDisposable
             LitVariant.Reflecting => ShaderSources.LitFragmentReflecting,
             _ => ShaderSources.LitFragment,
         };
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
+        var vertex = variant == LitVariant.Plain ? ShaderSources.LitVertexPlain : ShaderSources.LitVertex;
+        var shader = Rl.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             error = "the lit shader did not compile (GLSL 330 needed)";

@@ -103,18 +103,45 @@ internal static class ShaderSources
         }
         """;
 
-    // One directional light, hemispheric ambient, emission, linear fog. Unlit surfaces skip light and fog.
+    // The plain program: one directional light and hemispheric ambient worked out per vertex (the kit's surfaces are
+    // flat-shaded, so a face's light is the same at every pixel), emission, and fog by each pixel's own distance. A
+    // software renderer shades every pixel on the processor; this is the shader most of a view's pixels run.
+    public const string LitVertexPlain = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambient * mix(0.72, 1.0, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Unlit surfaces skip light and fog.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
         uniform float unlit;
         uniform float flipY;
@@ -127,10 +154,7 @@ internal static class ShaderSources
             vec2 uv = mix(fragTexCoord, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y), flipY);
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             if (unlit > 0.5) { finalColor = base; return; }
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 sky = ambient * mix(0.72, 1.0, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+            vec3 color = base.rgb * fragLight + emission;
             if (fogParams.z > 0.5)
             {
                 float d = length(fragPosition - viewPos);
