@@ -31,11 +31,12 @@ public static partial class MainMenuScene
     private static SceneObject BuildLevelPanel(SceneObject canvas, MainMenuHandler menu, int mode, int count)
     {
         var panel = Screen(canvas, "Levels" + GameModes.NameOf(mode));
-        var viewport = new Vector2(1700f, TileSize.Y + 80f);
+        // Edge to edge: tiles scroll out of sight at the screen's sides rather than being cut off short of them.
+        var viewport = new Vector2(1920f, TileSize.Y + 80f);
         var scroll = UiFactory.ScrollView(panel, "LevelScroll", new Vector2(0f, -30f), viewport, 0f, layout: true, spacing: TileGap);
         var row = scroll.Content!.Owner.GetComponent<HorizontalLayoutGroup>()!;
-        row.PaddingLeft = 40f;
-        row.PaddingRight = 40f;
+        row.PaddingLeft = 150f;
+        row.PaddingRight = 150f;
         row.StretchChildHeight = false;
         for (var level = 0; level < count; level++) BuildLevelTile(scroll.Content.Owner, menu, level);
         MenuMotion.SlideIn(scroll.Owner, 1900f, 0f, 0.45f, 0.3f);

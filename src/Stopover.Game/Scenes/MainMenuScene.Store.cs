@@ -19,10 +19,11 @@ public static partial class MainMenuScene
         UiKit.OverlayLabel(store, "StoreTitle", "SHOP", UiType.Title, new Vector2(0f, -80f), new Vector2(700f, 90f), UiAnchor.Top);
         var balance = CoinCounter(store, "StoreCoins", coins, new Vector2(-60f, -60f));
 
-        var scroll = UiFactory.ScrollView(store, "OfferScroll", new Vector2(0f, -40f), new Vector2(1500f, OfferSize.Y + 60f), 0f, layout: true, spacing: 40f);
+        // The row runs to the screen's edges, so the cards scroll out of sight there instead of being cut off mid-screen.
+        var scroll = UiFactory.ScrollView(store, "OfferScroll", new Vector2(0f, -40f), new Vector2(1920f, OfferSize.Y + 60f), 0f, layout: true, spacing: 40f);
         var row = scroll.Content!.Owner.GetComponent<HorizontalLayoutGroup>()!;
-        row.PaddingLeft = 30f;
-        row.PaddingRight = 30f;
+        row.PaddingLeft = 240f;
+        row.PaddingRight = 240f;
         row.StretchChildHeight = false;
         menu.scrollRectStore = scroll;
         MenuMotion.SlideIn(scroll.Owner, 0f, -1100f, 0.4f);
