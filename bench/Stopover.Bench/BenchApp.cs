@@ -24,7 +24,6 @@ public static class BenchApp
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (args.Length > 0 && args[0] == StartupProbe.ChildSwitch) return StartupProbe.RunChild(args, stdout);
         if (!BenchOptions.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine($"bench: {error}");

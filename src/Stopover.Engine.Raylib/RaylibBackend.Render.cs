@@ -21,12 +21,26 @@ public sealed partial class RaylibBackend
     private bool _replay;
 
     /// <summary>
+    /// While set, a frame that reaches its drawing with work already handed to the main thread by other threads (a
+    /// service's answer) is not drawn or presented, and the next frame, which runs that work, starts at once: a chain
+    /// of quick answers then takes a few milliseconds a link instead of a whole frame. At least one frame in
+    /// <see cref="HurrySkipsAtMostSeconds"/> is still presented. The app sets it while the splash starts the game.
+    /// </summary>
+    public bool HurryWhileWorkWaits { get; set; }
+
+    /// <summary>Longest time between two presented frames while <see cref="HurryWhileWorkWaits"/> skips frames.</summary>
+    public const double HurrySkipsAtMostSeconds = 0.05;
+
+    /// <summary>
     /// Draws the frame: render-texture cameras that are due (by depth), then window cameras by depth, each with sky,
     /// opaque and transparent meshes, then the interface. Presented by <see cref="EndFrame"/>.
     /// </summary>
     public void Render(GameHost host)
     {
         if (_disposed) return;
+        _skipped = HurryWhileWorkWaits && _renderedOnce && !_drawing && host.MainThread.PendingCount > 0 &&
+            Rl.GetTime() - _presentedAt < HurrySkipsAtMostSeconds;
+        if (_skipped) return;
         var world = host.Rendering;
         world.BeginFrame();
         while (world.TryTakeReleasedMesh(out var released)) _meshes.Release(released);

@@ -29,8 +29,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
     private readonly UiRenderer _ui;
     private GameHost? _host;
     private bool _disposed;
+    private bool _skipped;
+    private double _frameEndedAt;
+    private double _presentedAt;
 
-    private RaylibBackend(RaylibBackendOptions options, LitShader lit, LitShader? litLamps, LitShader? litRich, SkyRenderer sky)
+    private RaylibBackend(RaylibBackendOptions options, LitShader lit, LitShader? litLamps, LitShader? litRich, SkyRenderer sky, FontRaster fonts,
+        IAudioDevice? audio)
     {
         _options = options;
         _lit = lit;
@@ -38,11 +42,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
         _litRich = litLamps is null ? null : litRich;
         _sky = sky;
         _textures = new TextureCache();
-        _fonts = FontSet.Load(options.FontPath, options.BoldFontPath);
+        _fonts = FontSet.Load(fonts);
         _ui = new UiRenderer(_fonts, _textures);
         TextMeasurer = new RaylibTextMeasurer(_fonts, bold: false);
         BoldTextMeasurer = new RaylibTextMeasurer(_fonts, bold: true);
-        AudioDevice = options.AudioDevice ?? new SilentAudioDevice();
+        AudioDevice = audio ?? options.AudioDevice ?? new SilentAudioDevice();
+        _frameEndedAt = Rl.GetTime();
     }
 
     /// <summary>
@@ -58,6 +63,10 @@ public sealed partial class RaylibBackend : IPlatformBackend
         }
         Platform.NativeHeap.Tune();
         if (!HasDisplay(out error)) return null;
+        // The fonts are found and rasterised on a worker while the window opens; only their atlases need the window.
+        var fonts = FontRaster.Start(options.FontPath, options.BoldFontPath);
+        var audio = options.OpenAudioDevice is { } openAudio ? Task.Run(openAudio) : null;
+        var opened = false;
         try
         {
             Rl.SetTraceLogLevel(options.NativeLog ? TraceLogLevel.Warning : TraceLogLevel.Error);
@@ -84,7 +93,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
             // Escape belongs to the game (back, pause), not to raylib's quit shortcut.
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
-            _open = new RaylibBackend(options, lit, LitShader.TryLoad(out _, LitVariant.Lamps), LitShader.TryLoad(out _, LitVariant.Reflecting), sky);
+            _open = new RaylibBackend(options, lit, LitShader.TryLoad(out _, LitVariant.Lamps), LitShader.TryLoad(out _, LitVariant.Reflecting), sky, fonts.Result,
+                audio?.Result);
+            opened = true;
             error = "";
             return _open;
         }
@@ -92,6 +103,15 @@ public sealed partial class RaylibBackend : IPlatformBackend
         {
             error = $"raylib could not be loaded: {e.Message}";
             return null;
+        }
+        finally
+        {
+            // Without a window nothing takes the rasterised fonts: free them once they are done.
+            if (!opened)
+            {
+                _ = fonts.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+                _ = audio?.ContinueWith(static t => (t.Result as IDisposable)?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            }
         }
     }
 
@@ -131,6 +151,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Extra commands drawn after the interface each frame (debug overlays), window pixels; may be changed between frames.</summary>
     public List<UiDrawCommand> OverlayCommands { get; } = [];
 
+    /// <summary>Frames presented so far; frames skipped while <see cref="HurryWhileWorkWaits"/> are not.</summary>
+    public long PresentedFrames { get; private set; }
+
     /// <summary>Meshes uploaded to the GPU so far (benchmarks and checks that caching works).</summary>
     public int MeshUploads => _meshes.UploadCount;
 
@@ -144,10 +167,17 @@ public sealed partial class RaylibBackend : IPlatformBackend
         host.Log.Info($"raylib window {_lastWidth}×{_lastHeight}, font {_fonts.Description}");
     }
 
-    /// <summary>Presents the frame, waits for the frame cap and returns the frame's real seconds.</summary>
+    /// <summary>Presents the frame (unless it was skipped, see <see cref="HurryWhileWorkWaits"/>), waits for the frame cap and returns the frame's real seconds.</summary>
     public double EndFrame()
     {
         if (_disposed) return 0;
+        if (_skipped)
+        {
+            // Nothing to show and no cap to wait for; events are still read once a frame, as presenting does.
+            _skipped = false;
+            Rl.PollInputEvents();
+            return FrameSeconds();
+        }
         if (!_drawing)
         {
             // Nothing drawn yet (the very first frame): still present so events are polled and pacing runs.
@@ -156,7 +186,18 @@ public sealed partial class RaylibBackend : IPlatformBackend
         }
         Rl.EndDrawing();
         _drawing = false;
-        return Rl.GetFrameTime();
+        _presentedAt = Rl.GetTime();
+        PresentedFrames++;
+        return FrameSeconds();
+    }
+
+    // Measured here rather than taken from raylib, whose figure would count a skipped frame's time twice.
+    private double FrameSeconds()
+    {
+        var now = Rl.GetTime();
+        var seconds = now - _frameEndedAt;
+        _frameEndedAt = now;
+        return seconds;
     }
 
     public void Dispose()

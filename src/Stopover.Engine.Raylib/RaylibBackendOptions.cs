@@ -28,6 +28,12 @@ public sealed class RaylibBackendOptions
     /// <summary>The sound device; null plays nothing.</summary>
     public IAudioDevice? AudioDevice { get; init; }
 
+    /// <summary>
+    /// Opens the sound device instead of <see cref="AudioDevice"/>: called on a worker while the window opens (each
+    /// takes a while on its own), and disposed again, when it is disposable, if the window does not open.
+    /// </summary>
+    public Func<IAudioDevice>? OpenAudioDevice { get; init; }
+
     /// <summary>Font files, regular and bold; null asks fontconfig for DejaVu Sans, then falls back to raylib's built-in font.</summary>
     public string? FontPath { get; init; }
     public string? BoldFontPath { get; init; }

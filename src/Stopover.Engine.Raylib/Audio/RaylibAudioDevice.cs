@@ -8,7 +8,8 @@ namespace Stopover.Engine.Raylib.Audio;
 /// Sound output through raylib: one 44100 Hz mono 32-bit float stream, refilled from the mixer in
 /// <see cref="Pump"/> (main thread, once per frame) whenever raylib has played one of its two blocks. Never throws
 /// for a missing sound card or library: it reports <see cref="IsAvailable"/> false and <see cref="Description"/>
-/// says why, and the host then runs silent. Create and dispose on the main thread.
+/// says why, and the host then runs silent. It may be created on a worker (the window opens it while it opens itself);
+/// pump it on the main thread.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -10,7 +9,6 @@ namespace Stopover.Engine.Raylib.Ui;
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [18, 36, 72];
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
 
@@ -23,20 +21,22 @@ internal sealed unsafe class FontSet : IDisposable
 
     public string Description { get; }
 
-    /// <summary>Loads the given files, or DejaVu Sans found by fontconfig, or falls back to raylib's built-in font.</summary>
-    public static FontSet Load(string? regularPath, string? boldPath)
+    /// <summary>
+    /// Uploads the atlases <paramref name="raster"/> made (the window must be open), or falls back to raylib's
+    /// built-in font when there was no usable TTF file; takes over what the raster holds.
+    /// </summary>
+    public static FontSet Load(FontRaster raster)
     {
-        regularPath ??= FindFont("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
-        boldPath ??= FindFont("DejaVu Sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf") ?? regularPath;
-        var codepoints = Codepoints();
-        var regular = LoadFaces(regularPath, codepoints);
-        var bold = boldPath == regularPath ? regular : LoadFaces(boldPath, codepoints) ?? regular;
+        var (regularRaster, boldRaster) = raster.Take();
+        var regular = Upload(regularRaster);
+        var bold = boldRaster == regularRaster ? regular : Upload(boldRaster) ?? regular;
         if (regular is null)
         {
+            if (bold is not null && bold != regular) foreach (var f in bold) Rl.UnloadFont(f.Font);
             var builtIn = new[] { new FontFace(Rl.GetFontDefault(), owned: false, spacingPerPixel: 0.1f) };
             return new FontSet(builtIn, builtIn, "raylib built-in font (no TTF font found)");
         }
-        return new FontSet(regular, bold!, $"{Path.GetFileName(regularPath)} / {Path.GetFileName(boldPath)}");
+        return new FontSet(regular, bold!, $"{Path.GetFileName(raster.RegularPath)} / {Path.GetFileName(raster.BoldPath)}");
     }
 
     /// <summary>The atlas that draws <paramref name="fontSize"/> best.</summary>
@@ -50,57 +50,37 @@ internal sealed unsafe class FontSet : IDisposable
 
     public Vector2 Measure(string text, float fontSize, bool bold) => Pick(fontSize, bold).Measure(text, fontSize);
 
-    private static FontFace[]? LoadFaces(string? path, int[] codepoints)
+    // Each atlas becomes a texture and, with its glyphs, a raylib font as its own loader would have made it.
+    private static FontFace[]? Upload(FontRaster.Face[]? faces)
     {
-        if (path is null || !File.Exists(path)) return null;
-        var faces = new FontFace[Sizes.Length];
-        for (var i = 0; i < Sizes.Length; i++)
+        if (faces is null) return null;
+        var fonts = new FontFace[faces.Length];
+        for (var i = 0; i < faces.Length; i++)
         {
-            var font = Rl.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+            var face = faces[i];
+            var texture = Rl.LoadTextureFromImage(face.Atlas);
+            Rl.UnloadImage(face.Atlas);
+            if (texture.Id == 0)
             {
-                for (var j = 0; j < i; j++) Rl.UnloadFont(faces[j].Font);
+                for (var j = 0; j < i; j++) Rl.UnloadFont(fonts[j].Font);
+                Rl.UnloadFontData(face.Glyphs, face.GlyphCount);
+                Rl.MemFree(face.Recs);
+                for (var j = i + 1; j < faces.Length; j++) FontRaster.FreeFace(faces[j]);
                 return null;
             }
-            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces[i] = new FontFace(font, owned: true, spacingPerPixel: 0f);
-        }
-        return faces;
-    }
-
-    private static string? FindFont(string pattern, string knownPath)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var font = new Font
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
+                BaseSize = face.Size,
+                GlyphCount = face.GlyphCount,
+                GlyphPadding = FontRaster.GlyphPadding,
+                Texture = texture,
+                Recs = face.Recs,
+                Glyphs = face.Glyphs,
             };
-            using var p = Process.Start(psi);
-            if (p is not null)
-            {
-                var file = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(3000);
-                if (file.Length > 0 && File.Exists(file) && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)) return file;
-            }
+            fonts[i] = new FontFace(font, owned: true, spacingPerPixel: 0f);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            // No fontconfig: try the usual location below.
-        }
-        return File.Exists(knownPath) ? knownPath : null;
-    }
-
-    // Printable ASCII and Latin-1, plus the typographic marks and arrows interface texts use.
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x2605, 0x25B6]);
-        return [.. list];
+        return fonts;
     }
 
     public void Dispose()

@@ -12,6 +12,17 @@ public sealed partial class SettingsStore
 
     private SqliteConnection? _connection;
 
+    /// <summary>
+    /// Loads SQLite's native library and runs one statement on a throwaway in-memory database, so that the first
+    /// store opened afterwards spends its time on its own file only. Thread-safe; meant for a worker at start-up.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Scalar(connection, "PRAGMA user_version");
+    }
+
     private void OpenDatabase(string dataFolder, TimeProvider time)
     {
         var path = FilePath!;

@@ -1,6 +1,8 @@
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Raylib;
 using Stopover.Engine.Raylib.Audio;
+using Stopover.Engine.Scenes;
+using Stopover.Game.State;
 using Stopover.Options;
 
 namespace Stopover.Composition;
@@ -26,12 +28,15 @@ public static class BackendFactory
             return false;
         }
 
-        var audio = new RaylibAudioDevice();
         var size = options.Window ?? new WindowSize(1280, 720);
-        var window = RaylibBackend.TryCreate(new RaylibBackendOptions { AudioDevice = audio, Width = size.Width, Height = size.Height }, out var why);
+        var window = RaylibBackend.TryCreate(new RaylibBackendOptions
+        {
+            OpenAudioDevice = static () => new RaylibAudioDevice(),
+            Width = size.Width,
+            Height = size.Height,
+        }, out var why);
         if (window is null)
         {
-            audio.Dispose();
             backend = null!;
             error = $"no display available ({why}); run with --headless";
             return false;
@@ -40,13 +45,22 @@ public static class BackendFactory
         return true;
     }
 
-    /// <summary>Hands the window's font metrics to the interface so texts wrap and align as they are drawn.</summary>
+    /// <summary>
+    /// Hands the window's font metrics to the interface so texts wrap and align as they are drawn, and lets the splash
+    /// hurry its frames.
+    /// </summary>
     public static void Connect(GameHost host)
     {
         if (host.Backend is RaylibBackend window)
         {
             host.Ui.TextMeasurer = window.TextMeasurer;
             host.Ui.BoldTextMeasurer = window.BoldTextMeasurer;
+            // The layer's start (consent, remote values, ad networks, the menu's release) is a chain of answers that
+            // each arrive within a frame; while the splash shows, a frame with one waiting starts the next at once.
+            host.Scenes.SceneLoaded += (scene, mode) =>
+            {
+                if (mode == LoadSceneMode.Replace) window.HurryWhileWorkWaits = scene.BuildIndex == GameScenes.Splash;
+            };
         }
     }
 }

@@ -1,3 +1,4 @@
+using Stopover.Engine.Storage;
 using Stopover.Game.State.Sound;
 
 namespace Stopover.Composition;
@@ -16,5 +17,7 @@ public static class StartupWarmUp
         if (Interlocked.Exchange(ref _begun, 1) == 1) return;
         // The menu's build waits for its sounds (synthesised, up to a few hundred milliseconds each).
         _ = Task.Run(SoundManagerBuilder.Prepare);
+        // The settings store opens just after the window: SQLite's library is loaded meanwhile.
+        _ = Task.Run(SettingsStore.WarmUp);
     }
 }
