@@ -157,6 +157,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Meshes uploaded to the GPU so far (benchmarks and checks that caching works).</summary>
     public int MeshUploads => _meshes.UploadCount;
 
+    /// <summary>Bytes the GPU holds for meshes (vertex and index buffers) and for textures (mipmaps and render targets).</summary>
+    public (long Meshes, long Textures) GpuBytes => (_meshes.GpuBytes, _textures.GpuBytes);
+
     public void Attach(GameHost host)
     {
         _host = host;

@@ -7,8 +7,9 @@ namespace Stopover.Engine.Raylib.Gpu;
 
 /// <summary>
 /// GPU copies of engine meshes, uploaded on first draw and again when the mesh's version changes; no copy of the
-/// vertices stays in native memory once uploaded (the 16-bit indices do). The handle lives on the engine mesh; the
-/// owner check keeps a handle of an earlier (closed) window from being used.
+/// vertices stays in native memory once uploaded (the 16-bit indices do), nor in managed memory for meshes flagged
+/// <see cref="EngineMesh.DiscardAfterUpload"/>. The handle lives on the engine mesh; the owner check keeps a handle of
+/// an earlier (closed) window from being used.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -24,6 +25,9 @@ internal sealed unsafe class MeshCache : IDisposable
     public MeshCache() => AddHandles();
 
     public int UploadCount { get; private set; }
+
+    /// <summary>Bytes of vertex and index buffers the GPU holds now.</summary>
+    public long GpuBytes { get; private set; }
 
     public RlMesh Get(EngineMesh mesh)
     {
@@ -42,9 +46,14 @@ internal sealed unsafe class MeshCache : IDisposable
             return mine.Gpu;
         }
         if (mine.Loaded) Unload(mine);
+        if (!mesh.HasData)
+            throw new InvalidOperationException($"{mesh.Name}: its data was discarded once uploaded to another window and cannot be uploaded again");
         Upload(mesh, mine);
         return mine.Gpu;
     }
+
+    /// <summary>Managed bytes of meshes flagged <see cref="EngineMesh.DiscardAfterUpload"/> let go once uploaded.</summary>
+    public long DiscardedBytes { get; private set; }
 
     /// <summary>Buffer updates of meshes rewritten in place (see <see cref="Get"/>).</summary>
     public int RefreshCount { get; private set; }
@@ -80,6 +89,7 @@ internal sealed unsafe class MeshCache : IDisposable
         Rl.UpdateMeshBuffer(m, 6, new ReadOnlySpan<ushort>(_indexScratch, 0, indices.Length), 0);
         h.Version = mesh.Version;
         RefreshCount++;
+        DiscardedBytes += mesh.DiscardData();
     }
 
     public void Release(EngineMesh mesh)
@@ -110,14 +120,16 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Indices = (ushort*)Rl.MemAlloc((uint)(Math.Max(1, t * 3) * sizeof(ushort)));
         Fill(mesh, m);
         Rl.UploadMesh(ref m, false);
-        // The vertex buffers are all a mesh is drawn from, and the engine mesh keeps the data for a later upload. The
-        // index array stays: raylib draws indexed only while the mesh has one.
+        // The vertex buffers are all a mesh is drawn from, and the engine mesh keeps the data for a later upload (unless
+        // it is flagged to be discarded). The index array stays: raylib draws indexed only while the mesh has one.
         FreeVertexCopy(ref m);
         h.Gpu = m;
         h.Version = mesh.Version;
         h.Loaded = true;
+        GpuBytes += Bytes(m);
         _loaded.Add(h);
         UploadCount++;
+        DiscardedBytes += mesh.DiscardData();
     }
 
     // The mesh's data into the CPU-side arrays of m (which keep their size).
@@ -159,8 +171,12 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Colors = null;
     }
 
+    // Position, texture coordinate, normal and colour per vertex; 16-bit indices.
+    private static long Bytes(RlMesh m) => (long)m.VertexCount * (3 * 4 + 2 * 4 + 3 * 4 + 4) + (long)m.TriangleCount * 3 * 2;
+
     private void Unload(Handle h)
     {
+        GpuBytes -= Bytes(h.Gpu);
         Rl.UnloadMesh(h.Gpu);
         h.Gpu = default;
         h.Loaded = false;

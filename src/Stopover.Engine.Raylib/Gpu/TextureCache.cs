@@ -19,6 +19,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Stack<Handle> _free = new(HandleBatch * 2);
     private readonly Texture2D _white;
 
+    /// <summary>Bytes of image textures (mipmaps included) and render targets (colour and depth) the GPU holds now.</summary>
+    public long GpuBytes { get; private set; }
+
     public TextureCache()
     {
         AddHandles();
@@ -54,6 +57,8 @@ internal sealed unsafe class TextureCache : IDisposable
         Rl.SetTextureFilter(h.Target.Texture, TextureFilter.Bilinear);
         h.IsTarget = true;
         h.Loaded = true;
+        h.Bytes = (long)texture.Width * texture.Height * 8;
+        GpuBytes += h.Bytes;
         _loaded.Add(h);
         return h.Target;
     }
@@ -83,6 +88,8 @@ internal sealed unsafe class TextureCache : IDisposable
         h.Image = tex;
         h.Version = image.Version;
         h.Loaded = true;
+        h.Bytes = (long)w * ht * 4 * 4 / 3;
+        GpuBytes += h.Bytes;
         _loaded.Add(h);
         return tex;
     }
@@ -126,6 +133,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (h.IsTarget) Rl.UnloadRenderTexture(h.Target); else Rl.UnloadTexture(h.Image);
         h.Loaded = false;
+        GpuBytes -= h.Bytes;
         _loaded.Remove(h);
     }
 
@@ -142,5 +150,6 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool IsTarget;
         public bool Loaded;
+        public long Bytes;
     }
 }

@@ -85,7 +85,7 @@ internal sealed unsafe partial class UiRenderer
     {
         if (_atlas.Id != 0) return true;
         if (_atlasFailed) return false;
-        _atlas = Rl.LoadRenderTexture(AtlasWidth, AtlasHeight);
+        _atlas = ColorTarget.Load(AtlasWidth, AtlasHeight);
         if (_atlas.Id == 0 || _atlas.Texture.Id == 0)
         {
             _atlasFailed = true;

@@ -42,6 +42,7 @@ public sealed partial class GameHost
         try
         {
             probe?.Enter(FramePhase.Begin, null);
+            LoadCollector.BeginFrame();
             Backend.PollInput(Input.Feed);
             Input.BeginFrame();
             AdvanceSimulatedDate(realSeconds);

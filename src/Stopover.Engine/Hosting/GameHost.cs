@@ -75,6 +75,9 @@ public sealed partial class GameHost : IDisposable
     public RenderWorld Rendering { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The collection after each heavy scene load.</summary>
+    public LoadCollector LoadCollector { get; } = new();
+
     /// <summary>Per-host singletons of packages and services.</summary>
     public HostServices Services { get; } = new();
 

@@ -20,6 +20,8 @@ public sealed class Mesh
     private int[] _indices = [];
 
     private string _name;
+    private int _vertexCount;
+    private int _indexCount;
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "mesh") => _name = name;
@@ -36,6 +38,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>The geometry; empty once <see cref="HasData"/> is false (the backend holds the only copy).</summary>
     public IReadOnlyList<Vector3> Positions => _positions;
     public IReadOnlyList<Vector3> Normals => _normals;
     public IReadOnlyList<Color> Colors => _colors;
@@ -49,8 +52,35 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> UvSpan => _uvs;
     public ReadOnlySpan<int> IndexSpan => _indices;
 
-    public int VertexCount => _positions.Length;
-    public int TriangleCount => _indices.Length / 3;
+    /// <summary>Vertices of the geometry, kept when the arrays are discarded after upload.</summary>
+    public int VertexCount => _vertexCount;
+
+    /// <summary>Triangles of the geometry, kept when the arrays are discarded after upload.</summary>
+    public int TriangleCount => _indexCount / 3;
+
+    /// <summary>
+    /// Lets a drawing backend drop the arrays once its GPU copy is made, so the geometry is held once: for large meshes
+    /// that are written once and never read back (merged scenery). Counts and bounds stay; the spans come back empty,
+    /// and <see cref="MeshBuilder.Append(Mesh, Color)"/> refuses the mesh. <see cref="SetData"/> brings data back.
+    /// </summary>
+    public bool DiscardAfterUpload { get; set; }
+
+    /// <summary>False once the backend discarded the arrays after uploading them (see <see cref="DiscardAfterUpload"/>).</summary>
+    public bool HasData { get; private set; } = true;
+
+    /// <summary>Drops the arrays of a mesh flagged <see cref="DiscardAfterUpload"/> (the backend, once uploaded); the managed bytes let go.</summary>
+    internal long DiscardData()
+    {
+        if (!DiscardAfterUpload || !HasData || IsFrozen) return 0;
+        var bytes = (long)_vertexCount * (3 * sizeof(float) * 2 + 4 * sizeof(float) + 2 * sizeof(float)) + (long)_indexCount * sizeof(int);
+        _positions = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _colors = Array.Empty<Color>();
+        _uvs = Array.Empty<Vector2>();
+        _indices = Array.Empty<int>();
+        HasData = false;
+        return bytes;
+    }
 
     /// <summary>Local-space box around every vertex; <see cref="Bounds.Empty"/> for an empty mesh.</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
@@ -90,6 +120,9 @@ public sealed class Mesh
         _normals = normals ?? Fill(n, Vector3.UnitY);
         _colors = colors ?? Fill(n, Color.White);
         _uvs = uvs ?? new Vector2[n];
+        _vertexCount = n;
+        _indexCount = indices.Length;
+        HasData = true;
         var b = Bounds.Empty;
         foreach (var p in positions) b = b.Encapsulate(p);
         Bounds = b;

@@ -71,8 +71,10 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Appends a whole mesh through <see cref="Transform"/>, its vertex colours multiplied by <paramref name="tint"/>.</summary>
+    /// <exception cref="InvalidOperationException">The mesh's data was discarded after upload.</exception>
     public void Append(Mesh mesh, Color tint)
     {
+        if (!mesh.HasData) throw new InvalidOperationException($"{mesh.Name}: its data was discarded once uploaded (DiscardAfterUpload); it cannot be copied");
         var baseIndex = _positions.Count;
         var positions = mesh.PositionSpan;
         var normals = mesh.NormalSpan;

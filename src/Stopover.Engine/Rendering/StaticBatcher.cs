@@ -186,8 +186,9 @@ public sealed class StaticBatcher
     private void Flush(StaticChunk chunk, List<Mesh> meshes, bool far, ref int used)
     {
         if (_builder.VertexCount == 0) return;
+        // Chunks are rebuilt from their members, never read back: the backend's copy is the only one kept.
         if (used == meshes.Count)
-            meshes.Add(new Mesh($"static {(far ? "far " : "")}{chunk.Material.Name} ({chunk.Key.CellX},{chunk.Key.CellZ}) #{used}"));
+            meshes.Add(new Mesh($"static {(far ? "far " : "")}{chunk.Material.Name} ({chunk.Key.CellX},{chunk.Key.CellZ}) #{used}") { DiscardAfterUpload = true });
         _builder.WriteTo(meshes[used]);
         used++;
         _builder.Clear();

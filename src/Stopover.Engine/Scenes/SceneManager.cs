@@ -242,6 +242,7 @@ public sealed partial class SceneManager
         }
         _loaded.Add(scene);
         scene.Activate();
+        _host.LoadCollector.SceneActivated();
         op.Progress = 1f;
         op.IsDone = true;
         _host.Log.Info($"scene loaded: {scene.BuildIndex} {scene.Name} ({op.Mode})");

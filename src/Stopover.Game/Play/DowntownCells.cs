@@ -62,7 +62,10 @@ internal sealed class DowntownCells(SceneObject parent)
         if (builder.VertexCount == 0) return;
         var part = parent.CreateChild($"Cell {_cell} {material.Name}");
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build(part.Name);
+        var mesh = builder.Build(part.Name);
+        // Never read back: once on the GPU, the backend's copy is the only one.
+        mesh.DiscardAfterUpload = true;
+        renderer.Mesh = mesh;
         renderer.Material = material;
         // Drawn as it is (culled by its bounds and the fog), never copied into the batcher's chunks.
         renderer.IsStatic = false;
