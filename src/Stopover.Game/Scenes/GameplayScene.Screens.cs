@@ -33,8 +33,10 @@ public static partial class GameplayScene
         Icons.Create(panel, "BusIcon", IconKind.Bus, new Vector2(110f, -210f), 110f, UiPalette.Blue, UiAnchor.TopLeft);
         var text = UiKit.Body(panel, "ObjectiveText", "", new Vector2(100f, -150f), new Vector2(820f, 270f), UiAnchor.Top, UiPalette.Ink, TextAlign.Left);
         text.FontSize = 38f;
-        UiKit.Button(panel, "CompleteObjectiveTextButton", "Skip", IconKind.Next, game.CompleteObjectiveTextButton, new Vector2(-40f, 60f),
+        var skip = UiKit.Button(panel, "CompleteObjectiveTextButton", "Skip", IconKind.Next, game.CompleteObjectiveTextButton, new Vector2(-40f, 60f),
             new Vector2(240f, 90f), ButtonStyle.Neutral, UiAnchor.BottomRight);
+        // Skip has nothing left to skip once the whole text is there and OK shows.
+        panel.AddComponent(new HiddenWhileShown { Watched = ok.Owner, Target = skip.Owner });
         root.AddComponent<ObjectiveTypingSound>();
         var preview = scene.CreateObject("ObjectivePreview");
         var camera = preview.AddComponent<Camera>();

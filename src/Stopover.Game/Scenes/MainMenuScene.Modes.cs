@@ -115,7 +115,7 @@ public static partial class MainMenuScene
         LockName(overlay, GameModes.Free);
         UiKit.Body(overlay, "OpensIn", "Opens in", new Vector2(0f, LockCaptionY + 40f), new Vector2(280f, 40f), color: UiPalette.Grey200);
         var blurb = UiKit.Body(card, "Blurb", ModeBlurbs[3], new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Grey600);
-        card.AddComponent(new HiddenWhileLocked { LockVeil = overlay, Label = blurb.Owner });
+        card.AddComponent(new HiddenWhileShown { Watched = overlay, Target = blurb.Owner });
     }
 
     // Height of the lock's caption (what opens the mode) on the veil, from the card's centre.

@@ -35,11 +35,15 @@ public sealed class LevelPlayTests
         const string objective = "Pick up everyone at the market and park at the depot.";
         using var world = new GameplayWorld(objective: objective);
         world.Seconds(2.3);
+        var skip = world.Game.ObjectiveDialogueCanvas!.FindDescendant("CompleteObjectiveTextButton")!;
+        Assert.True(skip.ActiveSelf);
         world.Game.CompleteObjectiveTextButton();
         Assert.Equal(objective, world.Game.objectiveTextCanvas!.Value);
         Assert.True(world.Game.okButton!.ActiveSelf);
         world.Seconds(4);
         Assert.Equal(objective, world.Game.objectiveTextCanvas.Value);
+        // Nothing is left to skip: OK stands alone.
+        Assert.False(skip.ActiveSelf);
     }
 
     [Fact]

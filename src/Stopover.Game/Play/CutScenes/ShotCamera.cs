@@ -7,6 +7,8 @@ namespace Stopover.Game.Play.CutScenes;
 /// <summary>
 /// A cut-scene camera: while its object is active it moves from <see cref="From"/> to <see cref="To"/> over
 /// <see cref="Seconds"/> of real time (eased), always looking at <see cref="Focus"/>. Drawn over the driving view.
+/// With <see cref="Follow"/> set, the three points are offsets from that object's position, so the shot keeps a
+/// moving subject in frame.
 /// </summary>
 public sealed class ShotCamera : Component
 {
@@ -14,6 +16,9 @@ public sealed class ShotCamera : Component
     public Vector3 To { get; set; }
     public Vector3 Focus { get; set; }
     public float Seconds { get; set; } = 4f;
+
+    /// <summary>The object the shot moves with; null for a shot fixed in the world.</summary>
+    public Transform? Follow { get; set; }
 
     private float _elapsed;
 
@@ -32,8 +37,9 @@ public sealed class ShotCamera : Component
     private void Pose(float t)
     {
         var eased = t * t * (3f - 2f * t);
-        var position = Vector3.Lerp(From, To, eased);
-        var look = Focus - position;
+        var origin = Follow is { Owner.IsAlive: true } follow ? follow.Position : Vector3.Zero;
+        var position = origin + Vector3.Lerp(From, To, eased);
+        var look = origin + Focus - position;
         if (look.LengthSquared() < 1e-4f) look = Vector3.UnitZ;
         Transform.SetPositionAndRotation(position, MathUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY));
     }

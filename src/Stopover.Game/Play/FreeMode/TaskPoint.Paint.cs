@@ -39,12 +39,13 @@ public sealed partial class TaskPoint
         game?.DriveCanvas?.SetActive(false);
         if (ColorCamera?.GetComponentInChildren<CutScenes.ShotCamera>(includeInactive: true) is { } shot)
         {
-            // A slow sweep across the booth's open front, looking in at the bus: from the side the booth's own walls
-            // would fill the picture.
+            // From behind and above, gliding across, moving with the bus (it may roll on through the booth); a camera
+            // beside it would stand in the buildings along the street.
             var t = Owner.Transform;
-            shot.From = t.Position + t.Forward * 14f + t.Right * 5f + Vector3.UnitY * 3f;
-            shot.To = t.Position + t.Forward * 11f - t.Right * 4f + Vector3.UnitY * 3.6f;
-            shot.Focus = t.Position + Vector3.UnitY * 1.6f;
+            shot.Follow = t;
+            shot.From = -t.Forward * 17f - t.Right * 4f + Vector3.UnitY * 6f;
+            shot.To = -t.Forward * 14f + t.Right * 4.5f + Vector3.UnitY * 4.5f;
+            shot.Focus = Vector3.UnitY * 1.4f;
         }
         ColorCamera?.SetActive(true);
         StartRoutine(FadeShaderSet(game, from, colour));
