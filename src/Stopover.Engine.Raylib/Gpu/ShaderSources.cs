@@ -182,8 +182,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    // The gradient sky and the panorama sky are separate programs: a software renderer runs every branch of a shader
+    // on every pixel, and the panorama's arc functions and texture read were most of what the gradient sky cost.
+    public const string SkyFragment = "#version 330\n" + SkyFragmentBody;
+
+    public const string SkyFragmentPanorama = "#version 330\n#define PANORAMA\n" + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec2 ndc;
         uniform sampler2D texture0;
         uniform vec3 skyForward;
@@ -193,7 +198,6 @@ internal static class ShaderSources
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
         uniform vec4 tint;
-        uniform float usePanorama;
         uniform float rotation;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -205,20 +209,14 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(skyForward + ndc.x * skyRight + ndc.y * skyUp);
             vec3 color;
-            if (usePanorama > 0.5)
-            {
-                float u = atan(dir.z, dir.x) / (2.0 * PI) + 0.5 + rotation;
-                float v = acos(clamp(dir.y, -1.0, 1.0)) / PI;
-                color = texture(texture0, vec2(u, v)).rgb;
-            }
-            else if (dir.y >= 0.0)
-            {
-                color = mix(horizonColor, topColor, pow(dir.y, 0.55));
-            }
-            else
-            {
-                color = mix(horizonColor, bottomColor, pow(-dir.y, 0.35));
-            }
+            #ifdef PANORAMA
+            float u = atan(dir.z, dir.x) / (2.0 * PI) + 0.5 + rotation;
+            float v = acos(clamp(dir.y, -1.0, 1.0)) / PI;
+            color = texture(texture0, vec2(u, v)).rgb;
+            #else
+            if (dir.y >= 0.0) color = mix(horizonColor, topColor, pow(dir.y, 0.55));
+            else color = mix(horizonColor, bottomColor, pow(-dir.y, 0.35));
+            #endif
             color *= tint.rgb;
             float s = max(dot(dir, sunDir), 0.0);
             color += sunColor * (smoothstep(0.9994, 0.9997, s) * 2.0 + pow(s, 300.0) * 0.35 + pow(s, 12.0) * 0.08);

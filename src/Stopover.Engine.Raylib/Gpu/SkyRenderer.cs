@@ -10,40 +10,27 @@ namespace Stopover.Engine.Raylib.Gpu;
 /// <summary>Draws the sky of a view as one full-view quad whose shader turns each pixel's view ray into a colour.</summary>
 internal sealed class SkyRenderer : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _forward, _right, _up, _top, _horizon, _bottom, _tint, _usePanorama, _rotation, _sunDir, _sunColor, _fogColor, _fogOn;
+    private readonly SkyProgram _gradient;
 
-    private SkyRenderer(Shader shader)
-    {
-        _shader = shader;
-        _forward = Rl.GetShaderLocation(shader, "skyForward");
-        _right = Rl.GetShaderLocation(shader, "skyRight");
-        _up = Rl.GetShaderLocation(shader, "skyUp");
-        _top = Rl.GetShaderLocation(shader, "topColor");
-        _horizon = Rl.GetShaderLocation(shader, "horizonColor");
-        _bottom = Rl.GetShaderLocation(shader, "bottomColor");
-        _tint = Rl.GetShaderLocation(shader, "tint");
-        _usePanorama = Rl.GetShaderLocation(shader, "usePanorama");
-        _rotation = Rl.GetShaderLocation(shader, "rotation");
-        _sunDir = Rl.GetShaderLocation(shader, "sunDir");
-        _sunColor = Rl.GetShaderLocation(shader, "sunColor");
-        _fogColor = Rl.GetShaderLocation(shader, "fogColor");
-        _fogOn = Rl.GetShaderLocation(shader, "fogOn");
-    }
+    // Made when a sky first shows a panorama (the game's skies are gradients): no start-up cost for what few scenes use.
+    private SkyProgram? _panorama;
+    private bool _panoramaFailed;
+
+    private SkyRenderer(SkyProgram gradient) => _gradient = gradient;
 
     /// <summary>While set, every uniform and the sky quad are recorded there too.</summary>
     public FrameCapture? Capture { get; set; }
 
     public static SkyRenderer? TryLoad(out string error)
     {
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        var gradient = SkyProgram.TryLoad(panorama: false);
+        if (gradient is null)
         {
             error = "the sky shader did not compile (GLSL 330 needed)";
             return null;
         }
         error = "";
-        return new SkyRenderer(shader);
+        return new SkyRenderer(gradient);
     }
 
     /// <summary>Fills a view of <paramref name="width"/> × <paramref name="height"/> pixels; writes no depth.</summary>
@@ -58,48 +45,47 @@ internal sealed class SkyRenderer : IDisposable
         var horizon = material is not null && material.HasColor("_HorizonColor") ? material.GetColor("_HorizonColor") : s.SkyHorizonColor;
         var bottom = material is not null && material.HasColor("_BottomColor") ? material.GetColor("_BottomColor") : s.SkyBottomColor;
         var panorama = material?.MainTexture is { } tex ? textures.Resolve(tex, out _) : default;
+        var p = _gradient;
+        if (panorama.Id != 0)
+        {
+            if (_panorama is null && !_panoramaFailed)
+            {
+                _panorama = SkyProgram.TryLoad(panorama: true);
+                _panoramaFailed = _panorama is null;
+            }
+            if (_panorama is { } shown) p = shown;
+            else panorama = default;
+        }
+        var capture = Capture;
         var light = world.MainLight;
         var sun = s.SunDisc && light is not null ? RlColor.Rgb(light.Color) * Math.Clamp(light.Intensity, 0f, 2f) : Vector3.Zero;
 
-        Set(_forward, t.Forward);
-        Set(_right, t.Right * tanY * aspect);
-        Set(_up, t.Up * tanY);
-        Set(_top, RlColor.Rgb(top));
-        Set(_horizon, RlColor.Rgb(horizon));
-        Set(_bottom, RlColor.Rgb(bottom));
+        p.Set(p.Forward, t.Forward, capture);
+        p.Set(p.Right, t.Right * tanY * aspect, capture);
+        p.Set(p.Up, t.Up * tanY, capture);
+        p.Set(p.Top, RlColor.Rgb(top), capture);
+        p.Set(p.Horizon, RlColor.Rgb(horizon), capture);
+        p.Set(p.Bottom, RlColor.Rgb(bottom), capture);
         var tint = material?.Color ?? EngineColor.White;
-        var tintValue = new Vector4(tint.R, tint.G, tint.B, 1f);
-        Rl.SetShaderValue(_shader, _tint, tintValue, ShaderUniformDataType.Vec4);
-        Capture?.Uniform(_shader, _tint, tintValue);
-        Set(_usePanorama, panorama.Id != 0 ? 1f : 0f);
-        Set(_rotation, (material?.GetFloat("_Rotation") ?? 0f) / 360f);
-        Set(_sunDir, -world.SunDirection);
-        Set(_sunColor, sun);
-        Set(_fogColor, RlColor.Rgb(s.FogColor));
-        Set(_fogOn, s.FogEnabled ? 1f : 0f);
+        p.Set(p.Tint, new Vector4(tint.R, tint.G, tint.B, 1f), capture);
+        p.Set(p.Rotation, (material?.GetFloat("_Rotation") ?? 0f) / 360f, capture);
+        p.Set(p.SunDir, -world.SunDirection, capture);
+        p.Set(p.SunColor, sun, capture);
+        p.Set(p.FogColor, RlColor.Rgb(s.FogColor), capture);
+        p.Set(p.FogOn, s.FogEnabled ? 1f : 0f, capture);
 
-        Rl.BeginShaderMode(_shader);
+        Rl.BeginShaderMode(p.Shader);
         if (panorama.Id != 0)
             Rl.DrawTexturePro(panorama, new Rectangle(0, 0, panorama.Width, panorama.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         else
             Rl.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Rl.EndShaderMode();
-        Capture?.Add(new CapturedOp { Kind = CapturedOpKind.Sky, Shader = _shader, Texture = panorama, Width = width, Height = height });
+        capture?.Add(new CapturedOp { Kind = CapturedOpKind.Sky, Shader = p.Shader, Texture = panorama, Width = width, Height = height });
     }
 
-    private void Set(int loc, Vector3 v)
+    public void Dispose()
     {
-        if (loc < 0) return;
-        Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
-        Capture?.Uniform(_shader, loc, v);
+        _gradient.Dispose();
+        _panorama?.Dispose();
     }
-
-    private void Set(int loc, float v)
-    {
-        if (loc < 0) return;
-        Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
-        Capture?.Uniform(_shader, loc, v);
-    }
-
-    public void Dispose() => Rl.UnloadShader(_shader);
 }
