@@ -145,8 +145,8 @@ best() { values "$1" "$2" | head -1; }
 
 failed=0
 echo
-printf '%-32s %13s %11s %13s %11s %11s %11s %10s %7s %s\n' view frame-ms-median fps frame-ms-p90 empty-ms \
-    calls/view main-calls main-verts target result
+printf '%-30s %13s %9s %13s %11s %11s %11s %10s %10s %10s %6s %s\n' view frame-ms-median fps frame-ms-p90 empty-ms \
+    main-cpu-ms all-cpu-ms calls/view main-calls main-verts target result
 for row in "${rows[@]}"; do
     IFS='|' read -r name scenario target args <<<"$row"
     [[ "$target" == bare ]] && continue
@@ -161,9 +161,10 @@ for row in "${rows[@]}"; do
             'BEGIN { print (1000 / ms >= t && c <= 200 && m <= 200) ? "pass" : "FAIL" }')"
     fi
     [[ "$result" == pass ]] || failed=1
-    printf '%-32s %13s %11s %13s %11s %11s %11s %10s %7s %s\n' "$name" "$(range "$name" frame-ms-median)" "$fps" \
-        "$(range "$name" frame-ms-p90)" "$(range "$name" empty-frame-ms-median)" "${calls:--}" "${main_calls:--}" \
-        "$(range "$name" main-view-vertices)" ">=$target" "$result"
+    printf '%-30s %13s %9s %13s %11s %11s %11s %10s %10s %10s %6s %s\n' "$name" "$(range "$name" frame-ms-median)" "$fps" \
+        "$(range "$name" frame-ms-p90)" "$(range "$name" empty-frame-ms-median)" "$(range "$name" frame-cpu-ms-median)" \
+        "$(range "$name" frozen-frame-cpu-ms)" "${calls:--}" "${main_calls:--}" "$(range "$name" main-view-vertices)" \
+        ">=$target" "$result"
 done
 
 echo
@@ -181,6 +182,9 @@ done
 
 echo
 echo "frame-budget: ${repeat} run(s) a row; fps from the median frame time; a row passes on its fastest run."
+echo "frame-budget: main-cpu-ms is the main thread's processor time a frame (our code and the renderer's vertex work),"
+echo "frame-budget: all-cpu-ms every thread's (the rasteriser's included) in the still view: both steadier than the"
+echo "frame-budget: wall clock when other work loads the machine."
 echo "frame-budget: every run's output is in $out"
 ((failed || broken)) && exit 1
 exit 0
