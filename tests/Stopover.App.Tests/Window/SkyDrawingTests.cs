@@ -1,11 +1,10 @@
-using System.Numerics;
-using Raylib = Raylib_cs.Raylib;
 using Stopover.App.Tests.Support;
 using Stopover.Engine.Core;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Raylib;
 using Stopover.Engine.Rendering;
 using Color = Stopover.Engine.Core.Color;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Stopover.App.Tests.Window;
 
