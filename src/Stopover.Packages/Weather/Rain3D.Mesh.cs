@@ -49,7 +49,8 @@ public sealed partial class Rain3D
             // Facing the camera (at the local origin): the width runs across the view of the streak.
             var side = Vector3.Cross(p, dir);
             var square = side.LengthSquared();
-            side = square > 1e-8f ? side * (halfWidth / MathF.Sqrt(square)) : new Vector3(halfWidth, 0f, 0f);
+            // The estimate is good to a part in a few thousand: nothing at a width of a couple of centimetres.
+            side = square > 1e-8f ? side * (halfWidth * MathF.ReciprocalSqrtEstimate(square)) : new Vector3(halfWidth, 0f, 0f);
             var tail = p - back;
             var quad = positions.AsSpan(i * 4, 4);
             quad[0] = tail - side;
