@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         _hits.Clear();
-        _world.DynamicTree.Query(_hits, box);
+        QueryBox(box, _hits);
         for (var i = 0; i < _hits.Count; i++)
         {
             if (!RayPreFilter(_hits[i])) continue;

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
             _hits.Clear();
-            _world.DynamicTree.Query(_hits, box);
+            QueryBox(box, _hits);
             for (var h = 0; h < _hits.Count; h++)
             {
                 if (_hits[h] is not ColliderShape other || other == shape) continue;

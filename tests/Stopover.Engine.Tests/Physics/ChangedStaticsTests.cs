@@ -156,4 +156,36 @@ public sealed class ChangedStaticsTests : IDisposable
         Assert.Equal(PhysicsWorld.PairSetSlots, _scene.World.PairSetSize);
         Assert.All(crates, c => Assert.Equal(0.5f, c.Position.Y, 1));
     }
+    [Fact]
+    public void The_box_query_finds_exactly_the_shapes_whose_boxes_overlap_after_scenery_came_moved_and_went()
+    {
+        var random = new Random(7);
+        var pieces = new List<BoxCollider>();
+        for (var i = 0; i < 300; i++)
+        {
+            var o = new SceneObject(_scene.Host, $"Piece{i}");
+            o.Transform.LocalPosition = new Vector3(random.NextSingle() * 200 - 100, random.NextSingle() * 10, random.NextSingle() * 200 - 100);
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1 + random.NextSingle() * 8, 1 + random.NextSingle() * 3, 1 + random.NextSingle() * 8);
+            pieces.Add(box);
+        }
+        var crates = Enumerable.Range(0, 10).Select(i => _scene.Box($"Crate{i}", new Vector3(i * 15 - 70, 20, 0))).ToList();
+        _scene.Run(0.5);
+        for (var i = 0; i < pieces.Count; i += 3) pieces[i].Transform.LocalPosition += new Vector3(30, 0, -20);
+        for (var i = 1; i < pieces.Count; i += 7) pieces[i].Enabled = false;
+        _scene.Run(0.5);
+
+        var hits = new List<Jitter2.Collision.IDynamicTreeProxy>();
+        var colliders = pieces.Cast<Collider>().Concat(crates.SelectMany(c => c.Colliders)).Where(c => c.IsInWorld).ToList();
+        for (var q = 0; q < 200; q++)
+        {
+            var min = new Vector3(random.NextSingle() * 240 - 120, random.NextSingle() * 30 - 5, random.NextSingle() * 240 - 120);
+            var box = new Jitter2.LinearMath.JBoundingBox(min, min + new Vector3(random.NextSingle() * 30, random.NextSingle() * 10, random.NextSingle() * 30));
+            hits.Clear();
+            _scene.World.QueryBox(box, hits);
+            var expected = colliders.Where(c => !Jitter2.LinearMath.JBoundingBox.Disjoint(c.Shape!.WorldBoundingBox, box)).Select(c => c.Shape).ToHashSet();
+            Assert.Equal(expected.Count, hits.Count);
+            Assert.True(expected.SetEquals(hits.Cast<ColliderShape>()), $"query {q}");
+        }
+    }
 }
