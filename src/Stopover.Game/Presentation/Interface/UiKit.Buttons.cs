@@ -40,7 +40,7 @@ public static partial class UiKit
             if (kit.Icon is not null) kit.Icon.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, faceCentre);
             return;
         }
-        var textWidth = kit.Host.Ui.TextMeasurer.Measure(kit.Label.Value, kit.Label.FontSize).X * 1.06f;
+        var textWidth = kit.Host.Ui.MeasurerFor(kit.Label.Bold).Measure(kit.Label.Value, kit.Label.FontSize).X * 1.06f;
         var gap = kit.Icon is null ? 0f : size.Y * 0.16f;
         var group = (kit.Icon is null ? 0f : iconSize + gap) + textWidth;
         var left = -group * 0.5f;

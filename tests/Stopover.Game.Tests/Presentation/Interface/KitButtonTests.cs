@@ -106,6 +106,27 @@ public sealed class KitButtonTests : IDisposable
         Assert.Equal(-Left(), LabelRight(), 1f);
     }
 
+    // The label is bold, and the bold face is wider: laid out with the regular metrics it ran into the icon.
+    [Fact]
+    public void The_bold_label_gets_the_width_of_the_bold_face()
+    {
+        var regular = _ui.Host.Ui.TextMeasurer;
+        _ui.Host.Ui.BoldTextMeasurer = new Wider(regular);
+        var button = Make(null);
+        button.SetLabel("Coach Trip");
+
+        var bold = _ui.Host.Ui.BoldTextMeasurer.Measure("Coach Trip", button.Label!.FontSize).X;
+        Assert.True(button.Label.RectTransform!.Size.X >= bold);
+        var icon = button.Icon!.Owner.GetComponent<RectTransform>()!;
+        var labelLeft = button.Label.RectTransform.AnchoredPosition.X - button.Label.RectTransform.Size.X * 0.5f;
+        Assert.True(labelLeft > icon.AnchoredPosition.X + icon.Size.X * 0.5f);
+    }
+
+    private sealed class Wider(ITextMeasurer inner) : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => inner.Measure(text, fontSize) * new Vector2(1.25f, 1f);
+    }
+
     [Fact]
     public void Style_colours_face_lip_and_ink_and_an_icon_button_is_round()
     {
