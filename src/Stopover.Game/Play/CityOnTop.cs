@@ -100,7 +100,7 @@ public sealed class CityOnTop : Component
             else BuildMassing(p, palette);
             Buildings++;
         }
-        _cells.EndCell();
+        _cells.Finish();
     }
 
     private void BuildDetailed(Placed p, WorldPalette palette)

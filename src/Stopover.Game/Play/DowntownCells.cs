@@ -57,6 +57,13 @@ internal sealed class DowntownCells(SceneObject parent)
         foreach (var (material, builder) in _builders) Flush(material, builder);
     }
 
+    /// <summary>Builds the last cell and lets the builders go: kept, their lists would hold a full cell's room for the whole level.</summary>
+    public void Finish()
+    {
+        EndCell();
+        _builders.Clear();
+    }
+
     private void Flush(Material material, MeshBuilder builder)
     {
         if (builder.VertexCount == 0) return;
