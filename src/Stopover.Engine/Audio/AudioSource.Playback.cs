@@ -36,7 +36,7 @@ public sealed partial class AudioSource
         {
             var step = _pitch * (double)_clip.SampleRate / outputRate;
             var alive = VoiceRenderer.Skip(_clip.SampleCount, ref _position, step, Loop, skip)
-                && VoiceRenderer.Mix(_clip.Data, ref _position, step, Loop, mix, gain);
+                && VoiceRenderer.Mix(_clip, ref _position, step, Loop, mix, gain);
             if (!alive)
             {
                 _playing = false;
@@ -48,7 +48,7 @@ public sealed partial class AudioSource
             ref var v = ref _oneShots![i];
             var step = _pitch * (double)v.Clip.SampleRate / outputRate;
             var alive = VoiceRenderer.Skip(v.Clip.SampleCount, ref v.Position, step, false, skip)
-                && VoiceRenderer.Mix(v.Clip.Data, ref v.Position, step, false, mix, gain * v.Volume);
+                && VoiceRenderer.Mix(v.Clip, ref v.Position, step, false, mix, gain * v.Volume);
             if (!alive) RemoveOneShot(i);
         }
         return (_playing && !_paused) || _oneShotCount > 0;

@@ -18,7 +18,7 @@ public static partial class ClipSynth
         for (var d = 0; d < 600; d++)
             Instruments.Burst(buf, drops.Range(0, 4f), drops.Range(0.05f, 0.25f), ref noise, drops.Range(2000, 6000), 3, drops.Range(0.001f, 0.003f));
         buf.Normalize(0.5f);
-        return new AudioClip(ClipNames.RainLoop, buf.Data);
+        return AudioClip.Compact(ClipNames.RainLoop, buf.Data);
     }
 
     /// <summary>A thunder clap: a bright crack, then low rolling rumbles fading out (5 s).</summary>

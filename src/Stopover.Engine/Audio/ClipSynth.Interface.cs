@@ -87,6 +87,6 @@ public static partial class ClipSynth
             Instruments.Burst(buf, t, gain * 0.4f, ref noise, 800, 1, 0.004f);
         }
         buf.Normalize(0.5f);
-        return new AudioClip(ClipNames.TypingLoop, buf.Data);
+        return AudioClip.Compact(ClipNames.TypingLoop, buf.Data);
     }
 }

@@ -23,7 +23,7 @@ public static partial class ClipSynth
         // Run the filters through one pass first so the loop starts in their settled state.
         HornTones(buf, -buf.Length, buf.Length * 2, sag: false, hold: float.MaxValue);
         buf.Normalize(0.8f);
-        return new AudioClip(ClipNames.HornLoop, buf.Data);
+        return AudioClip.Compact(ClipNames.HornLoop, buf.Data);
     }
 
     private static void HornTones(SynthBuffer buf, int first, int count, bool sag, float hold)
@@ -120,7 +120,7 @@ public static partial class ClipSynth
         buf.Normalize(1f);
         buf.AddLoopedLayer(noise, fade, noiseMix * 4f);
         buf.Normalize(0.7f);
-        return new AudioClip(name, buf.Data);
+        return AudioClip.Compact(name, buf.Data);
     }
 
     /// <summary>Fuel running into the tank: rushing flow, bubbles and the pump's hum; loops seamlessly (2 s).</summary>
@@ -157,7 +157,7 @@ public static partial class ClipSynth
             }
         }
         buf.Normalize(0.6f);
-        return new AudioClip(ClipNames.FuelFilling, buf.Data);
+        return AudioClip.Compact(ClipNames.FuelFilling, buf.Data);
     }
 
     /// <summary>Seat-belt reminder: two soft dings (1.2 s).</summary>

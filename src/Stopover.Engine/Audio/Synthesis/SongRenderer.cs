@@ -34,7 +34,7 @@ internal static class SongRenderer
 
         if (song.Drive > 1f) buf.Saturate(song.Drive);
         buf.Normalize(peak);
-        return new AudioClip(song.Name, buf.Data);
+        return AudioClip.Compact(song.Name, buf.Data);
     }
 
     private static double StepTime(SongSheet song, int step, double stepSeconds) =>

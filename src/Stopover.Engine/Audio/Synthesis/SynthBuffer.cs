@@ -99,6 +99,6 @@ internal sealed class SynthBuffer
     {
         Normalize(peak);
         DeClick();
-        return new AudioClip(name, Data, SampleRate);
+        return AudioClip.Compact(name, Data, SampleRate);
     }
 }
