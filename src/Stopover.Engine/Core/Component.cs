@@ -16,6 +16,9 @@ public abstract partial class Component
     private bool _running;
     private bool _creating;
     internal HookSet Hooks;
+    // What the interface walk does with this component (UI.UiKinds), fixed by its class: the walk reads it
+    // instead of testing each component against every interface type.
+    internal byte UiKind;
     internal int RoutineCount;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("component is not attached");

@@ -11,6 +11,8 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    public Canvas() => UiKind = UiKinds.Canvas;
+
     private RectTransform? _rect;
     private Vector2 _referenceResolution = new(1920f, 1080f);
     private float _match = 1f;

@@ -9,6 +9,8 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    public CanvasGroup() => UiKind = UiKinds.Group;
+
     private float _alpha = 1f;
 
     /// <summary>Opacity 0-1 (clamped), multiplied into every graphic below; 0 skips drawing the subtree.</summary>

@@ -8,6 +8,8 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
+    protected Graphic() => UiKind = UiKinds.Graphic;
+
     private RectTransform? _rect;
 
     /// <summary>Base colour; multiplied by a selectable's tint and by group opacity when drawn.</summary>

@@ -10,6 +10,8 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public sealed class HorizontalLayoutGroup : Component
 {
+    public HorizontalLayoutGroup() => UiKind = UiKinds.Layout;
+
     /// <summary>Gap between neighbours, canvas units.</summary>
     public float Spacing { get; set; }
 

@@ -8,4 +8,6 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public sealed class RectMask : Component
 {
+    public RectMask() => UiKind = UiKinds.Mask;
+
 }

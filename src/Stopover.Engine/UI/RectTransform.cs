@@ -16,6 +16,8 @@ namespace Stopover.Engine.UI;
 /// </remarks>
 public sealed partial class RectTransform : Component
 {
+    public RectTransform() => UiKind = UiKinds.Rect;
+
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
     private Vector2 _pivot = new(0.5f);

@@ -9,6 +9,8 @@ namespace Stopover.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
+    protected Selectable() => UiKind = UiKinds.Selectable;
+
     private Graphic? _target;
 
     /// <summary>False greys the control out (<see cref="DisabledColor"/>) and ignores pointer, keys and script clicks.</summary>

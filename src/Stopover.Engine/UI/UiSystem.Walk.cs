@@ -76,25 +76,26 @@ public sealed partial class UiSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            var c = components[i];
+            var kind = c.UiKind;
+            if (kind == UiKinds.None || !c.IsAlive) continue;
+            switch (kind)
             {
-                case { IsAlive: false }:
+                case UiKinds.Rect:
+                    rect ??= (RectTransform)c;
                     break;
-                case RectTransform r:
-                    rect ??= r;
-                    break;
-                case Canvas when !isRoot:
+                case UiKinds.Canvas when !isRoot:
                     return; // drawn as a canvas of its own
-                case CanvasGroup g when g.IsActiveAndEnabled:
-                    group = g;
+                case UiKinds.Group when c.IsActiveAndEnabled:
+                    group = (CanvasGroup)c;
                     break;
-                case RectMask m when m.IsActiveAndEnabled:
+                case UiKinds.Mask when c.IsActiveAndEnabled:
                     mask = true;
                     break;
-                case HorizontalLayoutGroup l when l.IsActiveAndEnabled:
-                    layout = l;
+                case UiKinds.Layout when c.IsActiveAndEnabled:
+                    layout = (HorizontalLayoutGroup)c;
                     break;
-                case Graphic or Selectable:
+                case UiKinds.Graphic or UiKinds.Selectable:
                     hasDrawables = true;
                     break;
             }
@@ -152,9 +153,11 @@ public sealed partial class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is Graphic g)
+            var kind = c.UiKind;
+            if (kind is not (UiKinds.Graphic or UiKinds.Selectable) || !c.IsActiveAndEnabled) continue;
+            if (kind == UiKinds.Graphic)
             {
+                var g = (Graphic)c;
                 if (draw)
                 {
                     if (clipped && !UiDrawContext.Overlaps(self.WindowRectCached, clip)) continue;
@@ -168,9 +171,9 @@ public sealed partial class UiSystem
                     _raycast.Add(new RaycastEntry(g, self, clip, clipped));
                 }
             }
-            else if (!draw && c is Selectable s)
+            else if (!draw)
             {
-                _selectables.Add(s);
+                _selectables.Add((Selectable)c);
                 _selectableCanvas.Add(_walkCanvas);
             }
         }
