@@ -31,6 +31,9 @@ public sealed partial class RaylibBackend
     /// <summary>Longest time between two presented frames while <see cref="HurryWhileWorkWaits"/> skips frames.</summary>
     public const double HurrySkipsAtMostSeconds = 0.05;
 
+    // How long a hurried frame waits for an answer before it is drawn after all.
+    private static readonly TimeSpan HurryWaitsForWork = TimeSpan.FromMilliseconds(2);
+
     /// <summary>
     /// Draws the frame: render-texture cameras that are due (by depth), then window cameras by depth, each with sky,
     /// opaque and transparent meshes, then the interface. Presented by <see cref="EndFrame"/>.
@@ -38,8 +41,9 @@ public sealed partial class RaylibBackend
     public void Render(GameHost host)
     {
         if (_disposed) return;
-        _skipped = HurryWhileWorkWaits && _renderedOnce && !_drawing && host.MainThread.PendingCount > 0 &&
-            Rl.GetTime() - _presentedAt < HurrySkipsAtMostSeconds;
+        // An answer often lands a moment after the frame's own work: a short wait for it beats presenting a frame.
+        _skipped = HurryWhileWorkWaits && _renderedOnce && !_drawing && Rl.GetTime() - _presentedAt < HurrySkipsAtMostSeconds &&
+            host.MainThread.WaitForWork(HurryWaitsForWork);
         if (_skipped) return;
         var world = host.Rendering;
         world.BeginFrame();

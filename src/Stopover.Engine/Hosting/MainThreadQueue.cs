@@ -50,6 +50,20 @@ public sealed class MainThreadQueue
     }
 
     /// <summary>
+    /// Waits up to <paramref name="timeout"/> for work to be handed over; true when some is waiting for the next
+    /// drain. Main thread (it is the one that drains); it allocates nothing.
+    /// </summary>
+    public bool WaitForWork(TimeSpan timeout)
+    {
+        lock (_gate)
+        {
+            // Posts pulse the gate; a pulse before this wait began finds its work already in the list.
+            if (_incoming.Count == 0) Monitor.Wait(_gate, timeout);
+            return _incoming.Count > 0;
+        }
+    }
+
+    /// <summary>
     /// Queues <paramref name="action"/> to run on the main thread at the next drain. Thread-safe. Returns false, and
     /// drops the work, once the host has shut down (a late SDK callback must not end the process).
     /// </summary>
@@ -157,8 +171,9 @@ public sealed class MainThreadQueue
         {
             if (_closed) return false;
             _incoming.Add(item);
-            return true;
+            Monitor.PulseAll(_gate);
         }
+        return true;
     }
 
     private void Run(WorkItem item)

@@ -2,6 +2,7 @@ using Stopover.Engine.Diagnostics;
 using Stopover.Engine.Hosting;
 using Stopover.Engine.Scenes;
 using Stopover.Engine.Timing;
+using Stopover.Game.State;
 using Stopover.Options;
 using Stopover.Scripting;
 using Stopover.Services;
@@ -32,8 +33,18 @@ public sealed class AppComposition : IDisposable
         AdCommand.Register(ScriptCommands, Host);
         LowMemoryCommand.Register(ScriptCommands, Host);
         WindowCommand.Register(ScriptCommands, Host);
-        // The City content's sources and probe live on this loopback server for the whole run.
-        ContentServer.Of(Host);
+        // The City content's sources and probe live on a loopback server for the whole run. Nothing asks for it before
+        // the mode screen, so it starts just after the first frame of the first scene past the splash (the title's),
+        // on the main thread, rather than in the way of that frame.
+        Host.Scenes.SceneLoaded += StartContentServerSoon;
+    }
+
+    private void StartContentServerSoon(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.BuildIndex == GameScenes.Splash) return;
+        Host.Scenes.SceneLoaded -= StartContentServerSoon;
+        // Posted work runs at the next frame's start: once to get past the scene's first frame, once more to start.
+        Host.MainThread.Post(() => Host.MainThread.Post(() => ContentServer.Of(Host)));
     }
 
     public GameHost Host { get; }

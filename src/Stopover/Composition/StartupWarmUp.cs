@@ -1,5 +1,6 @@
 using Stopover.Engine.Storage;
 using Stopover.Game.State.Sound;
+using Stopover.Game.Vehicle.Fleet;
 
 namespace Stopover.Composition;
 
@@ -19,5 +20,7 @@ public static class StartupWarmUp
         _ = Task.Run(SoundManagerBuilder.Prepare);
         // The settings store opens just after the window: SQLite's library is loaded meanwhile.
         _ = Task.Run(SettingsStore.WarmUp);
+        // The title's street and the garage show every bus of the fleet.
+        _ = Task.Run(BusFleet.PrepareBodies);
     }
 }

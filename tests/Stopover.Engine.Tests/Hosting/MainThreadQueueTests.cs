@@ -116,6 +116,35 @@ public sealed class MainThreadQueueTests : IDisposable
         Assert.Equal(["sent", "at shutdown"], _journal);
     }
 
+    [Fact]
+    public void WaitingForWorkEndsWhenAWorkerPostsAndOtherwiseAtItsTimeout()
+    {
+        var queue = _host.MainThread;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(queue.WaitForWork(TimeSpan.FromMilliseconds(30)));
+        Assert.True(clock.ElapsedMilliseconds >= 25, $"gave up after {clock.ElapsedMilliseconds} ms");
+
+        // A post while the main thread waits wakes it long before the timeout.
+        using var waiting = new ManualResetEventSlim();
+        var worker = Worker.Start(() =>
+        {
+            waiting.Wait();
+            Thread.Sleep(20);
+            queue.Post(() => _journal.Add("posted"));
+        });
+        waiting.Set();
+        clock.Restart();
+        Assert.True(queue.WaitForWork(TimeSpan.FromSeconds(10)));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"woke after {clock.ElapsedMilliseconds} ms");
+        Assert.True(worker.Finished(TimeSpan.FromSeconds(10)));
+
+        // Work already waiting answers at once; once drained there is none to wait for.
+        Assert.True(queue.WaitForWork(TimeSpan.FromSeconds(10)));
+        _host.Step(0.02);
+        Assert.Equal(["posted"], _journal);
+        Assert.False(queue.WaitForWork(TimeSpan.Zero));
+    }
+
 #if DEBUG
     [Fact]
     public void ChangingSceneObjectsFromAWorkerThreadFailsLoudly()

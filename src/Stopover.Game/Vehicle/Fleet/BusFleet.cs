@@ -17,6 +17,16 @@ public static class BusFleet
     /// <summary>The shipped fleet, read once per process.</summary>
     public static IReadOnlyList<BusTemplate> Default => Shipped.Value;
 
+    /// <summary>
+    /// Reads the shipped fleet and builds every bus's body meshes (kept per design), so that the first buses spawned,
+    /// on the title's street and in the garage, only put them together. Thread-safe: the app runs it on a worker at
+    /// start-up.
+    /// </summary>
+    public static void PrepareBodies()
+    {
+        foreach (var bus in Default) BusBodyMeshes.For(bus.Design);
+    }
+
     /// <summary>Number of buses in the shipped fleet.</summary>
     public static int Count => Default.Count;
 
