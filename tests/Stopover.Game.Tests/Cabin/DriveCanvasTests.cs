@@ -158,4 +158,37 @@ public sealed class DriveCanvasTests : IDisposable
         Assert.True(hint.FontSize >= 18f, $"shrunk to {hint.FontSize:0}");
         Assert.True(label.CanvasRect.X >= icon.CanvasRect.Right, $"text box starts at {label.CanvasRect.X:0}, icon ends at {icon.CanvasRect.Right:0}");
     }
+
+    // What shows together while driving up to a station must not overlap in any window shape: the mirrors, the hint,
+    // the guideline panel, the minimap's corner, the right-hand column and the gauges.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_driving_screen_parts_do_not_overlap(int width, int height)
+    {
+        var (screen, _) = Drive();
+        _world.Host.Device.SetResolution(width, height);
+        screen.LeftMirrorObj.SetActive(true);
+        screen.RightMirrorObj.SetActive(true);
+        var canvas = screen.DriveCanvas;
+        canvas.FindDescendant("Guidelines")!.SetActive(true);
+        _world.Host.RunFrames(2);
+
+        string[] names = ["LeftMirrorObj", "RightMirrorObj", "ObjectivePanel", "Guidelines", "PauseButton", "CameraButton", "sidemirror1", "sidemirror2",
+            "Cruise", "dashboard", "HornButton", "DoorButton"];
+        var rects = names.Select(n => (n, canvas.FindDescendant(n)!.GetComponent<RectTransform>()!.WindowRect)).ToList();
+        // The minimap sits in the top-right corner, 1.22 × its 240-unit map across, 30 units in.
+        var unit = rects[0].WindowRect.Width / 304f;
+        rects.Add(("minimap", new Stopover.Engine.Core.RectF(width - (30f + 293f) * unit, 30f * unit, 293f * unit, 293f * unit)));
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, ra) = rects[i];
+                var (b, rb) = rects[j];
+                var overlap = ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom;
+                Assert.False(overlap, $"{a} {ra} overlaps {b} {rb} at {width}x{height}");
+            }
+    }
 }

@@ -26,11 +26,11 @@ public static partial class DriveCanvasBuilder
 
         var radio = BuildRadio(canvas, cabin, new Vector2(ColumnX, -115f));
 
-        var horn = UiKit.IconButton(canvas, "HornButton", IconKind.Horn, null, new Vector2(ColumnX, -225f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
+        var horn = UiKit.IconButton(canvas, "HornButton", IconKind.Horn, null, new Vector2(ColumnX, -220f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
         horn.Button.PointerDown += cabin.PlayHornSound;
         horn.Button.PointerUp += cabin.StopHornSound;
 
-        var (doorButton, doors) = BuildDoors(canvas, cabin, new Vector2(ColumnX, -340f));
+        var (doorButton, doors) = BuildDoors(canvas, cabin, new Vector2(ColumnX, -350f));
 
         var engine = UiKit.Button(canvas, "EngineOff", "Start", IconKind.None, null, new Vector2(-30f, 22f), new Vector2(170f, 96f), ButtonStyle.Confirm, UiAnchor.BottomRight, clickSound: 1);
         var engineButton = engine.Owner.AddComponent<EngineButton>();

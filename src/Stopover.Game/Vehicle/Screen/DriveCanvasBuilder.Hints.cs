@@ -53,9 +53,11 @@ public static partial class DriveCanvasBuilder
 
     private static (SceneObject Left, SceneObject Right) BuildMirrorViews(SceneObject canvas)
     {
-        var left = MirrorFrame(canvas, "LeftMirrorObj", new Vector2(230f, -30f), UiAnchor.TopLeft, right: false);
+        // Level with the hint, below the layer's banner: at the top edge the banner covered the right mirror's corner in
+        // 16:9 windows and both mirrors in 4:3 ones.
+        var left = MirrorFrame(canvas, "LeftMirrorObj", new Vector2(230f, BelowBanner), UiAnchor.TopLeft, right: false);
         // Right of centre, clear of the minimap in the corner.
-        var right = MirrorFrame(canvas, "RightMirrorObj", new Vector2(-400f, -30f), UiAnchor.TopRight, right: true);
+        var right = MirrorFrame(canvas, "RightMirrorObj", new Vector2(-400f, BelowBanner), UiAnchor.TopRight, right: true);
         return (left, right);
     }
 
