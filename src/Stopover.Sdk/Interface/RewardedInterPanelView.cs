@@ -19,7 +19,7 @@ public static class RewardedInterPanelView
         var offer = UiFactory.Label(panel.Owner, "RewardMsg", "Get Double Reward", 48f, new Vector2(0f, -170f), new Vector2(size.X - 120f, 70f),
             color: SdkPalette.SignalYellow, anchor: UiAnchor.Top);
         offer.Bold = true;
-        SdkUi.Body(panel, "Hint", "A short ad starts in", -190f, size.X - 140f);
+        SdkUi.Body(panel, "Hint", "A short ad starts in", -215f, size.X - 140f);
         var ring = UiFactory.Image(panel.Owner, "CountRing", new Vector2(0f, -60f), new Vector2(150f, 150f), Color.Clear, UiShape.Circle, UiAnchor.Center);
         ring.Outline = SdkPalette.SignalYellow;
         ring.OutlineWidth = 8f;
