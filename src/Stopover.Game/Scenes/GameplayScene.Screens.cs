@@ -87,9 +87,10 @@ public static partial class GameplayScene
     private static SceneObject BuildFailed(Scene scene, GamePlayScript game)
     {
         var canvas = UiKit.Canvas(scene, "LevelFailedCanvas", ScreenSortOrder);
-        var (_, panel) = Screen(canvas.Owner, "FailedDialog", "Level failed", new Vector2(860f, 560f));
-        Icons.Create(panel, "Icon", IconKind.Close, new Vector2(0f, -200f), 110f, UiPalette.Stop, UiAnchor.Top);
-        game.FailedReasonText = UiKit.Body(panel, "FailedReason", "You left the route.", new Vector2(0f, -300f), new Vector2(760f, 90f), UiAnchor.Top);
+        var (_, panel) = Screen(canvas.Owner, "FailedDialog", "Level failed", new Vector2(860f, 600f));
+        Icons.Create(panel, "Icon", IconKind.Close, new Vector2(0f, -190f), 110f, UiPalette.Stop, UiAnchor.Top);
+        game.FailedReasonText = UiKit.Body(panel, "FailedReason", "You left the route.", new Vector2(0f, -310f), new Vector2(760f, 100f), UiAnchor.Top);
+        game.FailedReasonText.FontSize = UiType.Body + 6f;
         UiKit.Button(panel, "RetryButton", "Retry", IconKind.Retry, game.RetryButton, new Vector2(-150f, 70f), new Vector2(270f, 100f), ButtonStyle.Confirm, UiAnchor.Bottom);
         UiKit.Button(panel, "HomeButton", "Home", IconKind.Home, game.HomeButton, new Vector2(150f, 70f), new Vector2(270f, 100f), ButtonStyle.Neutral, UiAnchor.Bottom);
         canvas.Owner.SetActive(false);
