@@ -179,6 +179,12 @@ public static class BenchApp
         figures.Add(("ui-text-bakes", Format(scene.UiText.Bakes / (double)frames, "0.00"), "per frame"));
         figures.Add(("window-managed-heap", Format(GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0), "0"), "MB"));
         figures.Add(("window-peak-memory", Format(PeakMemory.PeakMb(), "0"), "MB"));
+        // Where the peak's own part goes besides the managed heap: what the driver holds for our meshes and textures,
+        // and the collection after the level's load.
+        var (gpuMeshes, gpuTextures) = window.GpuBytes;
+        figures.Add(("window-gpu-meshes", Format(gpuMeshes / (1024.0 * 1024.0), "0.0"), "MB"));
+        figures.Add(("window-gpu-textures", Format(gpuTextures / (1024.0 * 1024.0), "0.0"), "MB"));
+        figures.Add(("load-collection-ms", Format(app.Host.LoadCollector.LastPauseMs, "0.0"), "ms"));
         return app.Host.ExceptionCount == 0 || Fail(app.Host);
     }
 
