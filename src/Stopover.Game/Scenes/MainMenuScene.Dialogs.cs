@@ -21,7 +21,7 @@ public static partial class MainMenuScene
         b.Congratulations = Dialog(canvas, menu, "Congratulations", IconKind.Bus, "New bus!", "It is yours. Press Select to drive it.",
             new Vector2(0f, -250f));
         menu.ModeLocked = Dialog(canvas, menu, "ModeLocked", IconKind.Lock, "Locked", "");
-        menu.UnlockedCityModeDialogue = Dialog(canvas, menu, "UnlockedCityModeDialogue", IconKind.Star, "City mode unlocked",
+        menu.UnlockedCityModeDialogue = Dialog(canvas, menu, "UnlockedCityModeDialogue", IconKind.City, "City mode unlocked",
             "Four Career levels done: the big city is open.");
         var generic = Dialog(canvas, menu, "GenericDialogue", IconKind.None, "Notice", "");
         menu.GenericDialogue = generic;
@@ -30,7 +30,7 @@ public static partial class MainMenuScene
             "City mode plays in a downtown that is downloaded on demand. Download it now?");
         var download = menu.downloadDialogue;
         menu.downloadConfirm = CityDownloadUi.AddConfirm(download, menu.DownloadButton, () => menu.OkButtonOffObject(download));
-        var freeOpen = Dialog(canvas, menu, "FreeModeUnlocked", IconKind.Play, "Free mode unlocked", "Drive anywhere, collect coins and visit the paint booths.");
+        var freeOpen = Dialog(canvas, menu, "FreeModeUnlocked", IconKind.Wheel, "Free mode unlocked", "Drive anywhere, collect coins and visit the paint booths.");
         if (menu.ModeCard.Length > MainMenuHandler.FreeCard
             && menu.ModeCard[MainMenuHandler.FreeCard].FindDescendant("FreeTimer")?.GetComponent<TimedUnlock>() is { } timer)
             timer.unlock_popup = freeOpen;
