@@ -37,15 +37,21 @@ public sealed partial class Minimap
     public Color MajorRoadColor { get; set; } = new(1f, 0.86f, 0.45f);
     public Color CasingColor { get; set; } = new(0.34f, 0.4f, 0.37f);
 
-    // The lanes near the target as bands in map units: casings first, then the fills over them, cut to the round frame.
+    // The lanes near the target as bands in map units: casings first, then the fills over them, cut to the round frame
+    // (RoadClipMargin past it).
     private void UpdateRoads()
     {
         if (RoadLayer is not { IsAlive: true } layer) return;
-        if (MarkerLayer is { IsAlive: true } shown && RoadsStillInPlace(shown.Size.X * 0.5f)) return;
+        if (MarkerLayer is { IsAlive: true } shown && RoadsStillInPlace(shown.Size.X * 0.5f))
+        {
+            Slide(layer, shown.Size.X * 0.5f);
+            return;
+        }
         layer.Clear();
         _builtRadius = -1f;
         if (_roads is null || MarkerLayer is not { IsAlive: true } frame) return;
         Remember(frame.Size.X * 0.5f);
+        Slide(layer, frame.Size.X * 0.5f);
         if (_roadIndex is null || _roadIndex.LaneCount != _roads.Lanes.Count)
         {
             _roadIndex = new MinimapRoadIndex(_roads);
@@ -63,24 +69,37 @@ public sealed partial class Minimap
             {
                 var half = MathF.Max(MinLaneHalfWidth, index.HalfWidth(s) * perMetre) + (pass == 0 ? casing : 0f);
                 var color = pass == 0 ? CasingColor : index.IsMajor(s) ? MajorRoadColor : RoadColor;
-                AddBand(layer, ToMap(index.From(s)) * radius, ToMap(index.To(s)) * radius, half, radius, color);
+                AddBand(layer, ToMap(index.From(s)) * radius, ToMap(index.To(s)) * radius, half, radius + RoadClipMargin, color);
             }
         }
     }
 
-    // The bands as last built: while the map has moved and turned by less than RebuildShift since, they stay.
+    // The bands as last built: while the map has moved and turned by less than RebuildShift since, they stay, the layer
+    // slid by the move.
     private Vector3 _builtCenter;
+    private RectTransform? _roadRect;
+    private Vector2 _roadHome;
     private Vector2 _builtUp;
     private float _builtRadius = -1f, _builtViewRadius;
     private int _builtLanes;
     private RoadGraph? _builtRoads;
     private Color _builtRoad, _builtMajor, _builtCasing;
 
-    /// <summary>How far, in canvas units, the roads may lag the map before they are built again (under a pixel).</summary>
-    public const float RebuildShift = 0.75f;
+    /// <summary>
+    /// How far, in canvas units, the map may move (or turn, at the rim) before its roads are built again; until then
+    /// the road layer slides with the move, so the roads keep their place.
+    /// </summary>
+    public const float RebuildShift = 1.5f;
+
+    /// <summary>
+    /// How far past the round frame, in canvas units, the roads are cut: under the frame's edge ring (from 1 inside
+    /// the frame to 3 outside), so a layer slid by up to <see cref="RebuildShift"/> still fills the frame and shows
+    /// nothing past the ring.
+    /// </summary>
+    public const float RoadClipMargin = 1f;
 
     // Building the bands scans the nearby lanes and clips them to the frame, most of the map's cost per frame; a map
-    // that has moved by under a pixel keeps the bands it has.
+    // that has moved by less than RebuildShift keeps the bands it has and slides them.
     private bool RoadsStillInPlace(float radius)
     {
         if (_builtRadius != radius || _builtViewRadius != _viewRadius || !ReferenceEquals(_builtRoads, _roads) || _roads is null
@@ -90,6 +109,19 @@ public sealed partial class Minimap
         var moved = new Vector2(_center.X - _builtCenter.X, _center.Z - _builtCenter.Z).Length() * perMetre;
         var turned = MathF.Acos(Math.Clamp(Vector2.Dot(_up, _builtUp), -1f, 1f)) * radius;
         return moved < RebuildShift && turned < RebuildShift;
+    }
+
+    /// <summary>Places the road layer so the centre the bands were built about sits where it is on the map now.</summary>
+    private void Slide(TriangleGraphic layer, float radius)
+    {
+        if (layer.RectTransform is not { } rect) return;
+        if (!ReferenceEquals(rect, _roadRect))
+        {
+            _roadRect = rect;
+            _roadHome = rect.AnchoredPosition;
+        }
+        var place = _roadHome + WorldToMap(_builtCenter) * radius;
+        if (rect.AnchoredPosition != place) rect.AnchoredPosition = place;
     }
 
     private void Remember(float radius)

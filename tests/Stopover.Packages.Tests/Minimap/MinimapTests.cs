@@ -71,12 +71,13 @@ public sealed class MinimapTests : IDisposable
         for (var i = 0; i < layer.TriangleCount * 3; i++)
         {
             var p = layer.PointAt(i);
-            Assert.True(p.Length() <= radius + 0.01f, $"{p} lies outside the frame of radius {radius}");
+            // Cut just past the frame, under its edge ring.
+            Assert.True(p.Length() <= radius + Stopover.Packages.Minimap.Minimap.RoadClipMargin + 0.01f, $"{p} lies outside the frame of radius {radius}");
             along = MathF.Max(along, MathF.Abs(across ? p.X : p.Y));
             side = MathF.Max(side, MathF.Abs(across ? p.Y : p.X));
         }
         // Cut at the rim, and a road's width across (two 3.5 m lanes at 70 m to the radius, plus the casing).
-        Assert.InRange(along, radius * 0.98f, radius + 0.01f);
+        Assert.InRange(along, radius * 0.98f, radius + Stopover.Packages.Minimap.Minimap.RoadClipMargin + 0.01f);
         Assert.InRange(side, radius * 7f / 70f * 0.5f, radius * 0.12f);
     }
 
@@ -93,21 +94,59 @@ public sealed class MinimapTests : IDisposable
         var metresPerUnit = minimap.ViewRadius / (minimap.MarkerLayer!.Size.X * 0.5f);
         var first = layer.PointAt(0);
 
-        // Well under the shift allowed: the bands stay as they are.
+        // Well under the shift allowed: the bands stay as they are, and the layer slides back by the move.
         bus.Transform.Position = new Vector3(0f, 0f, Stopover.Packages.Minimap.Minimap.RebuildShift * 0.3f * metresPerUnit);
         _host.RunFrames(1);
         Assert.Equal(first, layer.PointAt(0));
+        Assert.Equal(-Stopover.Packages.Minimap.Minimap.RebuildShift * 0.3f, layer.RectTransform!.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, layer.RectTransform.AnchoredPosition.X, 3);
 
         // Past it, along the road's normal: the road comes nearer on the map.
         bus.Transform.Position = new Vector3(0f, 0f, Stopover.Packages.Minimap.Minimap.RebuildShift * 2f * metresPerUnit);
         _host.RunFrames(1);
         var moved = layer.PointAt(0);
         Assert.NotEqual(first, moved);
+        Assert.Equal(Vector2.Zero, layer.RectTransform.AnchoredPosition);
 
         // Turning by a few degrees turns the road too.
         bus.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 3f * MathF.PI / 180f);
         _host.RunFrames(1);
         Assert.NotEqual(moved, layer.PointAt(0));
+    }
+
+    [Fact]
+    public void ASlidLayerShowsTheRoadsWhereABuildAtThatPlaceWould()
+    {
+        // One road ending inside the view (its band's corners show) and one crossing the rim.
+        var graph = new RoadGraph();
+        graph.AddStraightRoad(new Vector3(-30f, 0f, 20f), new Vector3(25f, 0f, 20f));
+        graph.AddStraightRoad(new Vector3(15f, 0f, -300f), new Vector3(15f, 0f, 300f));
+        var bus = AddObject("Bus", Vector3.Zero);
+        var minimap = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, bus.Transform, roads: graph);
+        _host.RunFrames(1);
+        var layer = minimap.RoadLayer!;
+        var radius = minimap.MarkerLayer!.Size.X * 0.5f;
+        var metresPerUnit = minimap.ViewRadius / radius;
+        var built = Enumerable.Range(0, layer.TriangleCount * 3).Select(layer.PointAt).ToList();
+
+        // Moved diagonally by just under the shift: not built again, slid instead.
+        var step = Stopover.Packages.Minimap.Minimap.RebuildShift * 0.95f * metresPerUnit / MathF.Sqrt(2f);
+        bus.Transform.Position = new Vector3(step, 0f, step);
+        var twin = Stopover.Packages.Minimap.Minimap.Create(_host.Scenes.ActiveScene, AddObject("Twin", bus.Transform.Position).Transform, roads: graph);
+        _host.RunFrames(1);
+        Assert.Equal(built, Enumerable.Range(0, layer.TriangleCount * 3).Select(layer.PointAt));
+
+        var offset = layer.RectTransform!.AnchoredPosition;
+        var shown = built.Select(p => p + offset).ToList();
+        var fresh = Enumerable.Range(0, twin.RoadLayer!.TriangleCount * 3).Select(twin.RoadLayer.PointAt).ToList();
+        // Band corners well inside the frame are where the fresh build has them; nothing reaches past the edge ring
+        // (3 past the frame), and the frame is covered up to the ring's inside (1 short of the frame).
+        var corners = shown.Where(p => p.Length() < radius - 3f).ToList();
+        Assert.NotEmpty(corners);
+        foreach (var p in corners)
+            Assert.True(fresh.Min(q => Vector2.Distance(p, q)) < 0.01f, $"corner {p} has no match");
+        Assert.All(shown, p => Assert.True(p.Length() <= radius + 3f, $"{p} shows past the edge ring"));
+        Assert.True(shown.Max(p => p.Length()) >= radius - 1f, "the roads stop short of the edge ring");
     }
 
     [Fact]
