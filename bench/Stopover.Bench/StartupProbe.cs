@@ -50,10 +50,13 @@ public static class StartupProbe
             figures.Add(($"{prefix}-own-work-ms", F(own), $"ms (range {Range(instant, f => f.TitleMs)}; services answering at once)"));
             figures.Add(($"{prefix}-configured-wait-ms", F(Math.Max(0, total - own)), "ms"));
             // Where our own work goes: up to the splash's first frame (runtime, window, fonts, composition, splash
-            // build), the frames of the splash, and the main thread's JIT over the whole run.
+            // build), the frames of the splash, and the main thread's JIT and processor time over the whole run.
             figures.Add(($"{prefix}-own-first-frame-ms", F(Median(instant, f => f.FirstFrameMs)), $"ms (range {Range(instant, f => f.FirstFrameMs)})"));
             figures.Add(($"{prefix}-own-frames", F(Median(instant, f => f.Frames)), "frames before the title's"));
             figures.Add(($"{prefix}-own-main-jit-ms", F(Median(instant, f => f.MainJitMs)), $"ms (range {Range(instant, f => f.MainJitMs)})"));
+            // The main thread's own processor time to the title: what the wall clock would read on an idle machine,
+            // less the waits for the window system and the GPU driver's threads.
+            figures.Add(($"{prefix}-own-main-cpu-ms", F(Median(instant, f => f.MainCpuMs)), $"ms (range {Range(instant, f => f.MainCpuMs)})"));
         }
         return figures;
     }
@@ -79,7 +82,7 @@ public static class StartupProbe
                 return 1;
             }
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"title-ms {result.TitleMs:0.0} first-frame-ms {result.FirstFrameMs:0.0} frames {result.Frames} main-jit-ms {result.MainJitMs:0.0}"));
+                $"title-ms {result.TitleMs:0.0} first-frame-ms {result.FirstFrameMs:0.0} frames {result.Frames} main-jit-ms {result.MainJitMs:0.0} main-cpu-ms {result.MainCpuMs:0.0}"));
             return 0;
         }
         finally
@@ -107,7 +110,7 @@ public static class StartupProbe
             if (!line.StartsWith("title-ms ", StringComparison.Ordinal)) continue;
             var parts = line.Split(' ');
             double Value(string name) => double.Parse(parts[Array.IndexOf(parts, name) + 1], CultureInfo.InvariantCulture);
-            return new Figures(Value("title-ms"), Value("first-frame-ms"), Value("frames"), Value("main-jit-ms"));
+            return new Figures(Value("title-ms"), Value("first-frame-ms"), Value("frames"), Value("main-jit-ms"), Value("main-cpu-ms"));
         }
         throw new InvalidOperationException($"the start-up probe gave no figure (exit {child.ExitCode}): {output} {errors.Result}");
     }
@@ -118,5 +121,5 @@ public static class StartupProbe
 
     private static string F(double ms) => ms.ToString("0", CultureInfo.InvariantCulture);
 
-    private readonly record struct Figures(double TitleMs, double FirstFrameMs, double Frames, double MainJitMs);
+    private readonly record struct Figures(double TitleMs, double FirstFrameMs, double Frames, double MainJitMs, double MainCpuMs);
 }

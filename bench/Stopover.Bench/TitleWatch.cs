@@ -17,7 +17,7 @@ internal sealed class TitleWatch(GameHost host) : IFrameProbe
     private double _firstFrameMs = -1;
 
     /// <summary>Set once the title's first frame is on the screen.</summary>
-    public (double TitleMs, double FirstFrameMs, int Frames, double MainJitMs)? Result { get; private set; }
+    public (double TitleMs, double FirstFrameMs, int Frames, double MainJitMs, double MainCpuMs)? Result { get; private set; }
 
     public void BeginFrame()
     {
@@ -25,7 +25,8 @@ internal sealed class TitleWatch(GameHost host) : IFrameProbe
         // The backend presents a frame before the next one begins: this is the first moment the title is on the screen.
         if (_titleFramesDrawn == 1 && Result is null)
         {
-            Result = (SinceStart(), _firstFrameMs, _frames - 1, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+            Result = (SinceStart(), _firstFrameMs, _frames - 1, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
+                ThreadCpu.Ms());
             host.Quit();
         }
         _frames++;

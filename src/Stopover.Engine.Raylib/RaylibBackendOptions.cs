@@ -34,7 +34,10 @@ public sealed class RaylibBackendOptions
     /// </summary>
     public Func<IAudioDevice>? OpenAudioDevice { get; init; }
 
-    /// <summary>Font files, regular and bold; null asks fontconfig for DejaVu Sans, then falls back to raylib's built-in font.</summary>
+    /// <summary>
+    /// Font files, regular and bold; null takes DejaVu Sans from where Debian installs it, or asks fontconfig for it, then
+    /// falls back to raylib's built-in font.
+    /// </summary>
     public string? FontPath { get; init; }
     public string? BoldFontPath { get; init; }
 

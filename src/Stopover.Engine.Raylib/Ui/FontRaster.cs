@@ -43,7 +43,7 @@ internal sealed unsafe class FontRaster : IDisposable
         public Image Atlas { get; } = atlas;
     }
 
-    /// <summary>Starts finding and rasterising the fonts on a worker; null paths ask fontconfig for DejaVu Sans.</summary>
+    /// <summary>Starts finding and rasterising the fonts on a worker; null paths take DejaVu Sans (see <see cref="RaylibBackendOptions.FontPath"/>).</summary>
     public static Task<FontRaster> Start(string? regularPath, string? boldPath) => Task.Run(() => Make(regularPath, boldPath));
 
     /// <summary>Finds and rasterises the fonts on the calling thread.</summary>
@@ -121,6 +121,9 @@ internal sealed unsafe class FontRaster : IDisposable
 
     private static string? FindFont(string pattern, string knownPath)
     {
+        // Where Debian and Ubuntu install it, fontconfig answers with that same file: starting a process to ask it is
+        // slow, and a process forked from a large one makes the game's next writes to its memory slow too.
+        if (File.Exists(knownPath)) return knownPath;
         try
         {
             var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
@@ -141,7 +144,7 @@ internal sealed unsafe class FontRaster : IDisposable
         {
             // No fontconfig: try the usual location below.
         }
-        return File.Exists(knownPath) ? knownPath : null;
+        return null;
     }
 
     // Printable ASCII and Latin-1, plus the typographic marks and arrows interface texts use.
