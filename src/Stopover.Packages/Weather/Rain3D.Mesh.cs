@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Stopover.Engine.Core;
 using Stopover.Engine.Rendering;
 
@@ -12,7 +13,7 @@ public sealed partial class Rain3D
     /// </summary>
     public void Advance(Vector3 center, float dt)
     {
-        if (Mesh is null || _drops.Length == 0) return;
+        if (Mesh is null || _dropX.Length == 0) return;
         if (_hasLastPosition && dt > 0f)
         {
             var v = (center - _lastCameraPosition) / dt;
@@ -32,34 +33,30 @@ public sealed partial class Rain3D
         var length = StreakLength;
         var halfWidth = StreakWidth * 0.5f;
         var size = new Vector3(Radius, HalfHeight, Radius);
-        var drawn = (int)MathF.Round(_drops.Length * _intensity);
+        var count = _dropX.Length;
+        var drawn = (int)MathF.Round(count * _intensity);
         VisibleDropCount = drawn;
 
-        var drops = _drops;
-        var jitter = _speedJitter;
-        var positions = _positions;
-        var shown = Math.Min(drawn, drops.Length);
+        var shown = Math.Min(drawn, count);
         var fallStep = fall * dt;
         var back = dir * length;
-        for (var i = 0; i < shown; i++)
+        var done = Vector128.IsHardwareAccelerated ? AdvanceByFours(shown, center, size, fallStep, dir, back, halfWidth) : 0;
+        for (var i = done; i < shown; i++)
         {
-            var p = Wrap(drops[i] + fallStep * jitter[i] - center, size);
+            var p = Wrap(new Vector3(_dropX[i], _dropY[i], _dropZ[i]) + fallStep * _speedJitter[i] - center, size);
             // Re-anchored next to the camera each frame (a whole box away at most), so values never grow.
-            drops[i] = center + p;
+            var drop = center + p;
+            _dropX[i] = drop.X;
+            _dropY[i] = drop.Y;
+            _dropZ[i] = drop.Z;
             // Facing the camera (at the local origin): the width runs across the view of the streak.
             var side = Vector3.Cross(p, dir);
             var square = side.LengthSquared();
-            // The estimate is good to a part in a few thousand: nothing at a width of a couple of centimetres.
-            side = square > 1e-8f ? side * (halfWidth * MathF.ReciprocalSqrtEstimate(square)) : new Vector3(halfWidth, 0f, 0f);
-            var tail = p - back;
-            var quad = positions.AsSpan(i * 4, 4);
-            quad[0] = tail - side;
-            quad[1] = tail + side;
-            quad[2] = p + side;
-            quad[3] = p - side;
+            side = square > 1e-8f ? side * (halfWidth / MathF.Sqrt(square)) : new Vector3(halfWidth, 0f, 0f);
+            WriteStreak(_positions, i, p, p - back, side);
         }
         // The rest collapse to a point: nothing to rasterise, and the buffers keep their size.
-        if (shown < drops.Length) Array.Clear(positions, shown * 4, (drops.Length - shown) * 4);
+        if (shown < count) Array.Clear(_positions, shown * 4, (count - shown) * 4);
         // Every streak lies in the box around the camera, its tail at most a streak's length outside (collapsed
         // ones at its centre).
         var reach = size + new Vector3(length + halfWidth);
@@ -69,7 +66,9 @@ public sealed partial class Rain3D
     private void Allocate()
     {
         var n = _dropCount;
-        _drops = new Vector3[n];
+        _dropX = new float[n];
+        _dropY = new float[n];
+        _dropZ = new float[n];
         _speedJitter = new float[n];
         _positions = new Vector3[n * 4];
         _normals = new Vector3[n * 4];
@@ -80,10 +79,13 @@ public sealed partial class Rain3D
         var origin = _hasLastPosition ? _lastCameraPosition : Transform.Position;
         for (var i = 0; i < n; i++)
         {
-            _drops[i] = origin + new Vector3(
+            var drop = origin + new Vector3(
                 (random.NextSingle() * 2f - 1f) * Radius,
                 (random.NextSingle() * 2f - 1f) * HalfHeight,
                 (random.NextSingle() * 2f - 1f) * Radius);
+            _dropX[i] = drop.X;
+            _dropY[i] = drop.Y;
+            _dropZ[i] = drop.Z;
             _speedJitter[i] = 0.85f + random.NextSingle() * 0.3f;
             var v = i * 4;
             // The tail fades out; the head carries the colour.

@@ -15,7 +15,8 @@ public sealed partial class Rain3D : Component
     /// <summary>The layer the rain object is put on (views that should not show rain leave it out of their culling mask).</summary>
     public const int DefaultLayer = 1;
 
-    private Vector3[] _drops = [];
+    // Each drop's world position, one array an axis so four drops move at once.
+    private float[] _dropX = [], _dropY = [], _dropZ = [];
     private float[] _speedJitter = [];
     private Vector3[] _positions = [];
     private Vector3[] _normals = [];

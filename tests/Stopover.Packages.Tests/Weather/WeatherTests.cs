@@ -76,6 +76,44 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal((int)MathF.Round(rain.DropCount * 0.25f), rain.VisibleDropCount);
     }
 
+    [Theory]
+    [InlineData(450)]
+    [InlineData(10)]
+    [InlineData(3)]
+    public void EveryStreakRunsAlongTheFallAndFacesTheCamera(int drops)
+    {
+        var cameraObject = _host.Scenes.ActiveScene.CreateObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        var rain = cameraObject.CreateChild("Rain").AddComponent<Rain3D>();
+        rain.DropCount = drops;
+        rain.Wind = new Vector3(3f, 0f, -2f);
+        for (var i = 0; i < 90; i++)
+        {
+            cameraObject.Transform.Position += new Vector3(0.4f, 0f, 0.1f);
+            _host.RunFrames(1);
+        }
+
+        var positions = rain.Mesh!.Positions;
+        Assert.Equal(drops * 4, positions.Count);
+        Vector3? along = null;
+        for (var d = 0; d < drops; d++)
+        {
+            Vector3 q0 = positions[d * 4], q1 = positions[d * 4 + 1], q2 = positions[d * 4 + 2], q3 = positions[d * 4 + 3];
+            var head = (q2 + q3) * 0.5f;
+            var streak = head - (q0 + q1) * 0.5f;
+            var across = q2 - q3;
+            // The same streak for every drop: the fall seen from the moving camera, a streak's length long.
+            along ??= streak;
+            Assert.True(Vector3.Distance(along.Value, streak) < 1e-3f, $"drop {d}: {streak} against {along}");
+            Assert.Equal(rain.StreakLength, streak.Length(), 3);
+            Assert.True(Vector3.Distance(q1 - q0, across) < 1e-4f, $"drop {d}: tail and head differ in width");
+            // As wide as the streak's width, across the streak and across the line of sight to it.
+            Assert.Equal(rain.StreakWidth, across.Length(), 4);
+            Assert.True(MathF.Abs(Vector3.Dot(across, streak)) < 1e-4f, $"drop {d}: width along the streak");
+            Assert.True(MathF.Abs(Vector3.Dot(across, head)) < 1e-3f, $"drop {d}: width along the line of sight");
+        }
+    }
+
     [Fact]
     public void FlashRaisesTheLightThenGivesBackExactlyWhatItAdded()
     {
