@@ -190,5 +190,18 @@ public sealed class DriveCanvasTests : IDisposable
                 var overlap = ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom;
                 Assert.False(overlap, $"{a} {ra} overlaps {b} {rb} at {width}x{height}");
             }
+
+        // The door panel pops out over the gauges, under its hint, and must leave the cruise switch, the pedals and
+        // the column free.
+        screen.doors.SetActive(true);
+        canvas.FindDescendant("DoorHint")!.SetActive(true);
+        _world.Host.RunFrames(2);
+        var doors = screen.doors.GetComponent<RectTransform>()!.WindowRect;
+        foreach (var name in new[] { "Cruise", "DoorHint", "gasButton", "brakeButton", "HornButton", "DoorButton", "sidemirror1", "EngineOff" })
+        {
+            var r = canvas.FindDescendant(name)!.GetComponent<RectTransform>()!.WindowRect;
+            var overlap = doors.X < r.Right && r.X < doors.Right && doors.Y < r.Bottom && r.Y < doors.Bottom;
+            Assert.False(overlap, $"the door panel {doors} overlaps {name} {r} at {width}x{height}");
+        }
     }
 }

@@ -63,7 +63,7 @@ public static partial class DriveCanvasBuilder
     {
         var main = UiKit.IconButton(canvas, "DoorButton", IconKind.Door, cabin.DoorButton, position, 130f, ButtonStyle.Primary, UiAnchor.Right, clickSound: 1);
         RectPulse.AddTo(main.Owner);
-        var panel = Plate(main.Owner, "doors", new Vector2(-330f, 170f), new Vector2(540f, 160f), radius: 36f).Owner;
+        var panel = Plate(main.Owner, "doors", new Vector2(-345f, 170f), new Vector2(540f, 160f), radius: 36f).Owner;
         DoorPanelButton(panel, "FrontDoor", "Front", new Vector2(-175f, 0f), cabin.FrontDoor);
         DoorPanelButton(panel, "BaggaeDoor", "Bags", new Vector2(0f, 0f), cabin.BaggaeDoor);
         DoorPanelButton(panel, "BackDoor", "Rear", new Vector2(175f, 0f), cabin.BackDoor);

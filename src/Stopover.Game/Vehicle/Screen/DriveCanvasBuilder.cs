@@ -39,6 +39,8 @@ public static partial class DriveCanvasBuilder
         var dash = BuildDashboard(canvas, controls);
         BuildSteering(canvas, controls);
         var cab = BuildCabinColumn(canvas, cabin, controls);
+        // Where it stands at 16:9, just under the door hint; in taller windows it follows the gauges down.
+        cab.Doors.AddComponent(new LevelWithGauges { Gauges = dash.Root.Parent!.GetComponent<RectTransform>(), Below = 105f });
 
         cabin.LeftMirrorObj = leftView;
         cabin.RightMirrorObj = rightView;
