@@ -16,7 +16,7 @@ public static class SdkUi
         return dim.Owner;
     }
 
-    /// <summary>One layout of a dialog (inactive until chosen): a centred rounded panel with a shadow, a yellow band and a title.</summary>
+    /// <summary>One layout of a dialog (inactive until chosen): a centred rounded panel with a shadow, a yellow band inside its top edge and a title.</summary>
     public static (SceneObject Layout, RectTransform Panel) Layout(SceneObject dialog, string name, Vector2 size, string title)
     {
         var layout = UiFactory.Area(dialog, name, Vector2.Zero, Vector2.One).Owner;
@@ -25,7 +25,7 @@ public static class SdkUi
         shadow.RaycastTarget = false;
         var panel = UiFactory.Image(layout, "Panel", Vector2.Zero, size, SdkPalette.Panel, UiShape.RoundedRectangle, UiAnchor.Center);
         panel.CornerRadius = 32f;
-        var band = UiFactory.Image(panel.Owner, "Band", Vector2.Zero, new Vector2(size.X - 64f, 12f), SdkPalette.SignalYellow, UiShape.RoundedRectangle, UiAnchor.Top);
+        var band = UiFactory.Image(panel.Owner, "Band", new Vector2(0f, -20f), new Vector2(size.X - 64f, 10f), SdkPalette.SignalYellow, UiShape.RoundedRectangle, UiAnchor.Top);
         band.CornerRadius = 6f;
         band.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         band.RaycastTarget = false;
