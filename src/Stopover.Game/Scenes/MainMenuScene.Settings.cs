@@ -14,10 +14,13 @@ public static partial class MainMenuScene
         root.RectTransform!.Stretch(-1200f, -400f, -1200f, -400f);
         var o = root.Owner;
         var box = UiKit.HeaderPanel(o, "Box", "Settings", Vector2.Zero, new Vector2(860f, 520f)).Owner;
-        UiKit.Body(box, "VolumeLabel", "Sound", new Vector2(70f, -150f), new Vector2(220f, 50f), UiAnchor.TopLeft, align: TextAlign.Left)
+        // Each row: its icon, its name, its slider.
+        Icons.Create(box, "VolumeIcon", IconKind.Sound, new Vector2(70f, -149f), 52f, UiPalette.Blue, UiAnchor.TopLeft);
+        UiKit.Body(box, "VolumeLabel", "Sound", new Vector2(136f, -150f), new Vector2(180f, 50f), UiAnchor.TopLeft, align: TextAlign.Left)
             .RectTransform!.Pivot = UiAnchor.TopLeft;
         var volume = UiKit.Slider(box, "VolumeSlider", 0f, 1f, 1f, new Vector2(100f, -155f), new Vector2(460f, 40f), UiAnchor.Top);
-        UiKit.Body(box, "MusicLabel", "Music", new Vector2(70f, -240f), new Vector2(220f, 50f), UiAnchor.TopLeft, align: TextAlign.Left)
+        Icons.Create(box, "MusicIcon", IconKind.Music, new Vector2(70f, -239f), 52f, UiPalette.Blue, UiAnchor.TopLeft);
+        UiKit.Body(box, "MusicLabel", "Music", new Vector2(136f, -240f), new Vector2(180f, 50f), UiAnchor.TopLeft, align: TextAlign.Left)
             .RectTransform!.Pivot = UiAnchor.TopLeft;
         var music = UiKit.Slider(box, "MusicSlider", 0f, 1f, 1f, new Vector2(100f, -245f), new Vector2(460f, 40f), UiAnchor.Top);
         UiKit.Button(box, "SettingsClose", "Done", IconKind.Check, () => o.SetActive(false), new Vector2(0f, 50f), new Vector2(300f, 104f),
