@@ -78,6 +78,8 @@ public sealed partial class SceneObject
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
     public IReadOnlyList<Component> Components => _components;
+    // The list itself, for hot walks: indexing it through the read-only interface is a virtual call per access.
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
     public int ChildIndex

@@ -73,7 +73,7 @@ public sealed partial class UiSystem
         HorizontalLayoutGroup? layout = null;
         var mask = false;
         var hasDrawables = false;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -124,9 +124,10 @@ public sealed partial class UiSystem
             if (draw) _draw.Commands.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = clip, Color = Color.White });
         }
 
-        for (var i = 0; i < obj.ChildCount; i++)
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = obj.GetChild(i);
+            var child = children[i];
             if (child.ActiveInHierarchy) Visit(child, self, isRoot: false, alpha, blocks, clip, clipped, draw);
         }
 
@@ -148,7 +149,7 @@ public sealed partial class UiSystem
         }
     }
 
-    private void VisitComponents(IReadOnlyList<Component> components, RectTransform self, float alpha, bool blocks, RectF clip, bool clipped, bool draw)
+    private void VisitComponents(List<Component> components, RectTransform self, float alpha, bool blocks, RectF clip, bool clipped, bool draw)
     {
         for (var i = 0; i < components.Count; i++)
         {
