@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
@@ -7,6 +8,7 @@ using Stopover.Game.Content;
 using Stopover.Game.Play;
 using Stopover.Game.State;
 using Stopover.Options;
+using Stopover.Packages.World;
 
 namespace Stopover.App.Tests.Scripting;
 
@@ -56,6 +58,24 @@ public sealed class CityLevelsPlaytestTests(CityLevelsPlaytestTests.DownloadedCi
         // Not static: the batcher would keep a second copy of every vertex.
         Assert.All(merged, r => Assert.False(r.IsStatic));
         Assert.InRange(merged.Sum(r => r.Mesh!.VertexCount), 100_000, 700_000);
+        // The kit's buildings are drawn across the fog as the merge of their far shapes: a fraction of their vertices,
+        // held on the GPU only, inside the bounds the cell is culled by. The blocks and lit windows keep one shape.
+        var far = merged.Where(r => r.FarDistance > 0f).ToList();
+        Assert.NotEmpty(far);
+        Assert.Contains(merged, r => r.FarDistance == 0f);
+        Assert.All(merged, r => Assert.True(r.Mesh!.DiscardAfterUpload));
+        Assert.All(far, r =>
+        {
+            Assert.Equal(BuildingBuilder.FarDistance, r.FarDistance);
+            Assert.True(r.FarMesh is { VertexCount: > 0, DiscardAfterUpload: true }, r.Owner.Name);
+            Assert.NotNull(r.FarMaterial);
+            var near = r.Mesh!.Bounds;
+            var shape = r.FarMesh!.Bounds;
+            var slack = new Vector3(0.01f);
+            Assert.True(Vector3.Min(shape.Min + slack, near.Min) == near.Min && Vector3.Max(shape.Max - slack, near.Max) == near.Max,
+                $"{r.Owner.Name}: far shape {shape.Min}-{shape.Max} outside {near.Min}-{near.Max}");
+        });
+        Assert.InRange(far.Sum(r => r.FarMesh!.VertexCount), 1, far.Sum(r => r.Mesh!.VertexCount) / 5);
         var colliders = new List<BoxCollider>();
         downtown.Owner.GetComponentsInChildren(colliders, includeInactive: true);
         Assert.Equal(downtown.Buildings, colliders.Count);
