@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _hits.Clear();
-        _world.DynamicTree.Query(_hits, o, d);
+        QueryRay(o, d, maxDistance, _hits);
         for (var i = 0; i < _hits.Count; i++)
         {
             if (!RayPreFilter(_hits[i])) continue;

@@ -44,4 +44,38 @@ public sealed partial class PhysicsWorld
             if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, treeBox)) walk[top++] = node.Right;
         }
     }
+
+    /// <summary>
+    /// Every collider shape whose box the ray from <paramref name="origin"/> along <paramref name="direction"/> (unit
+    /// length) enters within <paramref name="maxDistance"/>, in the order Jitter's own ray query finds them. That query
+    /// follows the ray without end: a camera's short ray collected every piece of scenery behind it along the line,
+    /// each then tested shape by shape and thrown away as too far.
+    /// </summary>
+    internal void QueryRay(in JVector origin, in JVector direction, float maxDistance, List<IDynamicTreeProxy> hits)
+    {
+        var tree = _world.DynamicTree;
+        var root = tree.Root;
+        if (root == DynamicTree.NullNode) return;
+        var nodes = tree.Nodes;
+        var walk = _walk;
+        var top = 0;
+        walk[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[walk[--top]];
+            if (node.Proxy is { } proxy)
+            {
+                var leafBox = proxy is ColliderShape shape ? shape.WorldBoundingBox : proxy.WorldBoundingBox;
+                if (leafBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) hits.Add(proxy);
+                continue;
+            }
+            if (top + 2 > walk.Length)
+            {
+                Array.Resize(ref _walk, walk.Length * 2);
+                walk = _walk;
+            }
+            if (nodes[node.Left].ExpandedBox.RayIntersect(origin, direction, out var left) && left <= maxDistance) walk[top++] = node.Left;
+            if (nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out var right) && right <= maxDistance) walk[top++] = node.Right;
+        }
+    }
 }

@@ -157,7 +157,7 @@ public sealed class ChangedStaticsTests : IDisposable
         Assert.All(crates, c => Assert.Equal(0.5f, c.Position.Y, 1));
     }
     [Fact]
-    public void The_box_query_finds_exactly_the_shapes_whose_boxes_overlap_after_scenery_came_moved_and_went()
+    public void Box_and_ray_queries_find_exactly_what_every_shape_says_after_scenery_came_moved_and_went()
     {
         var random = new Random(7);
         var pieces = new List<BoxCollider>();
@@ -186,6 +186,22 @@ public sealed class ChangedStaticsTests : IDisposable
             var expected = colliders.Where(c => !Jitter2.LinearMath.JBoundingBox.Disjoint(c.Shape!.WorldBoundingBox, box)).Select(c => c.Shape).ToHashSet();
             Assert.Equal(expected.Count, hits.Count);
             Assert.True(expected.SetEquals(hits.Cast<ColliderShape>()), $"query {q}");
+        }
+
+        // Rays of every length, from outside and inside the scenery: every shape the ray meets within its length.
+        var rayHits = new List<RaycastHit>();
+        for (var q = 0; q < 200; q++)
+        {
+            var origin = new Vector3(random.NextSingle() * 240 - 120, random.NextSingle() * 15, random.NextSingle() * 240 - 120);
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() - 0.7f, random.NextSingle() * 2 - 1));
+            var length = 1f + random.NextSingle() * 120f;
+            _scene.World.RaycastAll(origin, direction, length, rayHits);
+            var expected = colliders
+                .Select(c => (Collider: c, Hit: c.Shape!.RayCast(origin, direction, out _, out var lambda), Lambda: lambda))
+                .Where(x => x.Hit && x.Lambda > 0f && x.Lambda < length)
+                .OrderBy(x => x.Lambda)
+                .ToList();
+            Assert.Equal(expected.Select(x => x.Collider), rayHits.Select(h => h.Collider));
         }
     }
 }
