@@ -1,5 +1,4 @@
 using Stopover.Engine.Storage;
-using Stopover.Game.Scenes;
 using Stopover.Game.State.Sound;
 using Stopover.Game.Vehicle.Fleet;
 
@@ -23,7 +22,5 @@ public static class StartupWarmUp
         _ = Task.Run(SettingsStore.WarmUp);
         // The title's street and the garage show every bus of the fleet.
         _ = Task.Run(BusFleet.PrepareBodies);
-        // And its garage, level lists and links come from data files.
-        MenuContent.Prepare();
     }
 }
