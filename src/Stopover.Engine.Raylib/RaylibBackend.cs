@@ -63,6 +63,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         }
         Platform.NativeHeap.Tune();
         if (!HasDisplay(out error)) return null;
+        Platform.GlLibraryPin.Pin();
         // The fonts are found and rasterised on a worker while the window opens; only their atlases need the window.
         var fonts = FontRaster.Start(options.FontPath, options.BoldFontPath);
         var audio = options.OpenAudioDevice is { } openAudio ? Task.Run(openAudio) : null;

@@ -25,7 +25,13 @@ public sealed class WindowFrameAllocationTests
         var eye = new SceneObject(host, "eye");
         eye.Transform.LookAt(new Vector3(0, 0, 10));
         eye.AddComponent<Camera>();
-        for (var i = 0; i < 5; i++) host.Step(window.EndFrame());
+        // Frames long enough for fixed steps too: the physics world's first steps make what later ones reuse, and a
+        // busy machine's slow turn frame would otherwise be the first to run one.
+        for (var i = 0; i < 5; i++)
+        {
+            _ = window.EndFrame();
+            host.Step(0.1f);
+        }
         var uploads = window.MeshUploads;
 
         // A turn brings the others into view, as a drive brings new parts of a level.
