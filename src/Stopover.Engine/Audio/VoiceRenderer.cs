@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stopover.Engine.Audio;
 
 /// <summary>Plays one clip cursor forward: resampled by linear interpolation, added into a mix buffer.</summary>
@@ -21,9 +23,12 @@ internal static class VoiceRenderer
     public static bool Mix(AudioClip clip, ref double position, double step, bool loop, Span<float> mix, float gain) =>
         clip.FloatData is { } samples
             ? Mix(samples, ref position, step, loop, mix, gain)
-            : Mix(clip.PcmData!, ref position, step, loop, mix, gain);
+            // 16-bit samples are scaled back to full scale through the gain.
+            : Mix(clip.PcmData!, ref position, step, loop, mix, gain / AudioClip.PcmScale);
 
-    private static bool Mix(float[] data, ref double position, double step, bool loop, Span<float> mix, float gain)
+    // One loop for either sample kind: the JIT makes a copy of it for each, so the conversion costs nothing for floats.
+    private static bool Mix<T>(T[] data, ref double position, double step, bool loop, Span<float> mix, float gain)
+        where T : struct, INumberBase<T>
     {
         var length = data.Length;
         if (gain <= 0f || mix.IsEmpty) return Skip(length, ref position, step, loop, mix.Length);
@@ -33,39 +38,9 @@ internal static class VoiceRenderer
         {
             var index = (int)pos;
             var frac = (float)(pos - index);
-            var next = index + 1 < length ? data[index + 1] : loop ? data[0] : 0f;
-            var s0 = data[index];
+            var next = index + 1 < length ? float.CreateTruncating(data[index + 1]) : loop ? float.CreateTruncating(data[0]) : 0f;
+            var s0 = float.CreateTruncating(data[index]);
             mix[i] += gain * (s0 + (next - s0) * frac);
-            pos += step;
-            if (pos >= length)
-            {
-                if (!loop)
-                {
-                    position = pos;
-                    return false;
-                }
-                pos %= length;
-            }
-        }
-        position = pos;
-        return true;
-    }
-
-    // The same for 16-bit samples, scaled back to full scale through the gain.
-    private static bool Mix(short[] data, ref double position, double step, bool loop, Span<float> mix, float gain)
-    {
-        var length = data.Length;
-        if (gain <= 0f || mix.IsEmpty) return Skip(length, ref position, step, loop, mix.Length);
-        if (length == 0) return false;
-        var scaled = gain / AudioClip.PcmScale;
-        var pos = position;
-        for (var i = 0; i < mix.Length; i++)
-        {
-            var index = (int)pos;
-            var frac = (float)(pos - index);
-            float next = index + 1 < length ? data[index + 1] : loop ? data[0] : 0;
-            float s0 = data[index];
-            mix[i] += scaled * (s0 + (next - s0) * frac);
             pos += step;
             if (pos >= length)
             {
