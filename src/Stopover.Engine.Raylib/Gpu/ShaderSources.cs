@@ -3,7 +3,8 @@ namespace Stopover.Engine.Raylib.Gpu;
 /// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults so it binds them itself.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
+    // What both lit vertex programs take in: raylib's attributes and matrices.
+    private const string LitVertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -12,6 +13,9 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    public const string LitVertex = LitVertexInputs + "\n" + """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -106,15 +110,7 @@ internal static class ShaderSources
     // The plain program: one directional light and hemispheric ambient worked out per vertex (the kit's surfaces are
     // flat-shaded, so a face's light is the same at every pixel), emission, and fog by each pixel's own distance. A
     // software renderer shades every pixel on the processor; this is the shader most of a view's pixels run.
-    public const string LitVertexPlain = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    public const string LitVertexPlain = LitVertexInputs + "\n" + """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
