@@ -21,8 +21,9 @@ public sealed partial class MainMenuHandler
     /// <summary>Real seconds from the lock opening to the button becoming usable.</summary>
     public const float UnlockButtonDelay = 0.7f;
 
-    // Child of a level button: 0 its lock, 1 the "open" marker, 2 the check of a finished level.
-    private const int FinishedMarker = 2;
+    // Children of a level button's "open" marker (its child 1): 0 the play badge, 1 the check of a finished level.
+    private const int PlayBadge = 0;
+    private const int FinishedBadge = 1;
 
     private RoutineHandle _unlockAnimation;
     private Action? _pulseBack;
@@ -43,8 +44,13 @@ public sealed partial class MainMenuHandler
             if (item.ChildCount == 0) continue;
             var buttonObject = item.GetChild(0);
             var button = buttonObject.GetComponent<Button>();
-            // Only levels below the unlock key have been finished; the newest open one has not.
-            SetChildActive(buttonObject, FinishedMarker, i < unlocked);
+            // Only levels below the unlock key have been finished: they show the check, the newest open one the play badge.
+            if (buttonObject.ChildCount > 1)
+            {
+                var open = buttonObject.GetChild(1);
+                SetChildActive(open, PlayBadge, i >= unlocked);
+                SetChildActive(open, FinishedBadge, i < unlocked);
+            }
             if (i == unlocked)
             {
                 // Back to locked first, so choosing the list again replays the whole opening.

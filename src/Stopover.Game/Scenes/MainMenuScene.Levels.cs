@@ -49,8 +49,8 @@ public static partial class MainMenuScene
         return panel;
     }
 
-    // Item → child 0 the level button → child 0 its lock, child 1 the "open" marker, child 2 the finished check; then the
-    // caption and number.
+    // Item → child 0 the level button → child 0 its lock, child 1 the "open" marker (play or check badge); then the caption
+    // and number.
     private static void BuildLevelTile(SceneObject content, MainMenuHandler menu, int level)
     {
         var item = UiFactory.Rect(content, "Level" + level.ToString(CultureInfo.InvariantCulture), Vector2.Zero, TileSize).Owner;
@@ -70,17 +70,17 @@ public static partial class MainMenuScene
         lockIcon.RaycastTarget = false;
         lockIcon.Owner.AddComponent(new SpriteAnimationManager { sprites = LockFrames.Frames }).Enabled = false;
 
-        // The "open" marker: a play badge where the lock sat, so an open tile reads as one to press.
-        var open = UiFactory.Image(tile, "Open", new Vector2(0f, -82f), new Vector2(88f, 88f), UiPalette.Yellow, UiShape.Circle);
-        open.RaycastTarget = false;
-        Icons.Create(open.Owner, "Play", IconKind.Play, new Vector2(4f, 0f), 52f, UiPalette.Ink);
-        open.Owner.SetActive(false);
-
-        // The check badge is for levels already finished; the newest open level wears the play badge alone.
-        var done = UiFactory.Image(tile, "Done", new Vector2(-14f, -14f), new Vector2(52f, 52f), UiPalette.Go, UiShape.Circle, UiAnchor.TopRight);
+        // The "open" marker, where the lock sat: child 0 a play badge for the level to play next, child 1 a check badge
+        // for a level already finished; the list shows one of the two.
+        var open = UiFactory.Rect(tile, "Open", new Vector2(0f, -82f), new Vector2(88f, 88f)).Owner;
+        var play = UiFactory.Image(open, "Play", Vector2.Zero, new Vector2(88f, 88f), UiPalette.Yellow, UiShape.Circle);
+        play.RaycastTarget = false;
+        Icons.Create(play.Owner, "Icon", IconKind.Play, new Vector2(4f, 0f), 52f, UiPalette.Ink);
+        var done = UiFactory.Image(open, "Done", Vector2.Zero, new Vector2(88f, 88f), UiPalette.Go, UiShape.Circle);
         done.RaycastTarget = false;
-        Icons.Create(done.Owner, "Check", IconKind.Check, Vector2.Zero, 36f, Color.White);
+        Icons.Create(done.Owner, "Icon", IconKind.Check, Vector2.Zero, 56f, Color.White);
         done.Owner.SetActive(false);
+        open.SetActive(false);
 
         UiKit.Body(tile, "Caption", "LEVEL", new Vector2(0f, -34f), new Vector2(220f, 44f), UiAnchor.Top, UiPalette.Grey600).Bold = true;
         UiKit.Number(tile, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), 110f, new Vector2(0f, 30f), new Vector2(220f, 130f),

@@ -72,7 +72,7 @@ public sealed class LevelListTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void Only_finished_levels_wear_the_check_and_the_newest_open_level_shows_the_play_badge_alone(int unlocked)
+    public void Finished_levels_show_the_check_alone_the_newest_open_level_the_play_badge_alone_and_later_ones_the_lock(int unlocked)
     {
         using var w = new MenuWorld();
         w.Host.Settings.SetInt(Keys.UnlockedLevel(GameModes.Career), unlocked);
@@ -84,14 +84,17 @@ public sealed class LevelListTests
         for (var level = 0; level < w.Menu.LevelCount(GameModes.Career); level++)
         {
             var button = w.LevelButton(GameModes.Career, level);
-            Assert.Equal(level < unlocked, button.Find("Done")!.ActiveSelf);
+            // Finished: open with the check alone; the newest: open with the play badge alone; later ones: locked.
             Assert.Equal(level <= unlocked, button.Find("Open")!.ActiveSelf);
+            Assert.Equal(level < unlocked, button.Find("Open/Done")!.ActiveSelf);
+            Assert.Equal(level >= unlocked, button.Find("Open/Play")!.ActiveSelf);
+            Assert.Equal(level > unlocked, button.Find("Lock")!.ActiveSelf);
         }
 
         // Back out and choose the list again: the replayed opening must not leave a check on the newest level.
         w.Click("Canvas/LevelSelectionCanvas/BackOfLevelSelectionOfMode");
         w.Click(Career);
-        Assert.False(w.LevelButton(GameModes.Career, unlocked).Find("Done")!.ActiveSelf);
+        Assert.False(w.LevelButton(GameModes.Career, unlocked).Find("Open/Done")!.ActiveSelf);
     }
 
     [Fact]
