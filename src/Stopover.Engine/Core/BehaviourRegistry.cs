@@ -8,6 +8,7 @@ public sealed class BehaviourRegistry
     private readonly UpdateList<Component> _update = new();
     private readonly UpdateList<Component> _late = new();
     private readonly UpdateList<Component> _focus = new();
+    private readonly UpdateList<Component> _preRender = new();
     private readonly List<Component> _starting = [];
 
     /// <summary>Number of running components that receive a frame update.</summary>
@@ -20,6 +21,7 @@ public sealed class BehaviourRegistry
         if (c.Hooks.Has(HookSet.Update)) _update.Add(c);
         if (c.Hooks.Has(HookSet.LateUpdate)) _late.Add(c);
         if (c.Hooks.Has(HookSet.Focus)) _focus.Add(c);
+        if (c.Hooks.Has(HookSet.PreRender)) _preRender.Add(c);
     }
 
     internal void Unregister(Component c)
@@ -29,6 +31,7 @@ public sealed class BehaviourRegistry
         if (c.Hooks.Has(HookSet.Update)) _update.Remove(c);
         if (c.Hooks.Has(HookSet.LateUpdate)) _late.Remove(c);
         if (c.Hooks.Has(HookSet.Focus)) _focus.Remove(c);
+        if (c.Hooks.Has(HookSet.PreRender)) _preRender.Remove(c);
     }
 
     /// <summary>Runs the first-frame hook of every component enabled since the last call (repeats for ones enabled meanwhile).</summary>
@@ -49,5 +52,11 @@ public sealed class BehaviourRegistry
     internal void RunFixedUpdate() => _fixed.ForEach(0, static (c, _) => c.InvokeFixedUpdate());
     internal void RunUpdate() => _update.ForEach(0, static (c, _) => c.InvokeUpdate());
     internal void RunLateUpdate() => _late.ForEach(0, static (c, _) => c.InvokeLateUpdate());
+    // Components enabled since this frame's first-frame pass wait for their start (and the next drawn frame).
+    internal void RunPreRender() => _preRender.ForEach(0, static (c, _) =>
+    {
+        if (c.HasStarted) c.InvokePreRender();
+    });
+
     internal void RunFocus(bool focused) => _focus.ForEach(focused, static (c, f) => c.InvokeFocus(f));
 }

@@ -7,7 +7,8 @@ namespace Stopover.Engine.Core;
 /// <summary>
 /// A behaviour on a scene object. Lifecycle, in order: <see cref="OnCreated"/> (when its object is first active in the
 /// hierarchy) → <see cref="OnEnabled"/> → <see cref="OnFirstFrame"/> (before its first frame update) → fixed and frame
-/// updates → <see cref="OnDisabled"/> → <see cref="OnDestroyed"/>. Main thread only.
+/// updates (and <see cref="OnPreRender"/> on drawn frames) → <see cref="OnDisabled"/> → <see cref="OnDestroyed"/>.
+/// Main thread only.
 /// </summary>
 public abstract partial class Component
 {
@@ -59,6 +60,15 @@ public abstract partial class Component
     protected virtual void OnFixedUpdate() { }
     protected virtual void OnUpdate() { }
     protected virtual void OnLateUpdate() { }
+
+    /// <summary>
+    /// Prepares what only the picture shows (map geometry, particles, screen effects), once per drawn frame: after the
+    /// late updates, the sound system and body interpolation, just before the backend draws. Runs only when
+    /// <see cref="IPlatformBackend.DrawsFrames"/> is true: every frame in a window, headless only when asked
+    /// (<see cref="NullBackend.DrawsFrames"/>), so nothing the game plays by may be computed here. Time since the
+    /// last drawn frame can be long (frames not drawn), so steps taken from it should be clamped.
+    /// </summary>
+    protected virtual void OnPreRender() { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
 
@@ -197,6 +207,13 @@ public abstract partial class Component
         try { OnLateUpdate(); }
         catch (Exception e) { Host.ReportException(this, e); }
     }
+    internal void InvokePreRender()
+    {
+        Host.Probe?.Enter(FramePhase.PreRender, this);
+        try { OnPreRender(); }
+        catch (Exception e) { Host.ReportException(this, e); }
+    }
+
     internal void InvokeFocus(bool focused)
     {
         try { OnFocusChanged(focused); }

@@ -15,6 +15,7 @@ internal enum HookSet
     Focus = 16,
     Triggers = 32,
     Collisions = 64,
+    PreRender = 128,
 }
 
 internal static class HookSetCache
@@ -31,6 +32,7 @@ internal static class HookSetCache
         if (Overrides(type, "OnUpdate")) set |= HookSet.Update;
         if (Overrides(type, "OnLateUpdate")) set |= HookSet.LateUpdate;
         if (Overrides(type, "OnFocusChanged")) set |= HookSet.Focus;
+        if (Overrides(type, "OnPreRender")) set |= HookSet.PreRender;
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit")) set |= HookSet.Triggers;
         if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit")) set |= HookSet.Collisions;
         return set;

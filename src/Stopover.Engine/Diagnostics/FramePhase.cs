@@ -36,6 +36,9 @@ public enum FramePhase
     /// <summary>The sound system.</summary>
     Audio,
 
+    /// <summary>Components' render preparation, on drawn frames only (after body interpolation, before the drawing).</summary>
+    PreRender,
+
     /// <summary>Body interpolation and the backend's drawing.</summary>
     Render,
 

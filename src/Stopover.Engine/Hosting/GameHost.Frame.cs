@@ -32,7 +32,9 @@ public sealed partial class GameHost
     /// </summary>
     public IFrameProbe? Probe { get; set; }
 
-    // Frame order; the main-thread queue drains once clocks and simulated timers have moved on.
+    // Frame order: input and clocks, the main-thread queue (once clocks and simulated timers have moved on), fixed
+    // steps (fixed updates, physics), first frames, interface input, updates, tweens, routines, late updates, audio,
+    // body interpolation, render preparation (drawn frames only), drawing, end-of-frame routines, destroys and loads.
     private void RunFrame(double realSeconds)
     {
         _current = this;
@@ -71,6 +73,13 @@ public sealed partial class GameHost
 
             probe?.Enter(FramePhase.Render, null);
             Physics.Interpolate(FixedStepAlpha);
+            if (Backend.DrawsFrames)
+            {
+                // Picture-only work, on the poses about to be drawn; skipped when nothing is drawn.
+                probe?.Enter(FramePhase.PreRender, null);
+                Behaviours.RunPreRender();
+                probe?.Enter(FramePhase.Render, null);
+            }
             Backend.Render(this);
             probe?.Enter(FramePhase.EndOfFrameRoutines, null);
             Routines.RunEndOfFrame();

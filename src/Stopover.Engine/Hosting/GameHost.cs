@@ -83,6 +83,9 @@ public sealed partial class GameHost : IDisposable
 
     public bool IsHeadless => Backend.IsHeadless;
 
+    /// <summary>Whether frames are drawn, so components' render preparation runs (see <see cref="IPlatformBackend.DrawsFrames"/>).</summary>
+    public bool DrawsFrames => Backend.DrawsFrames;
+
     /// <summary>Set by <see cref="Quit"/> or a closed window; the app loop stops.</summary>
     public bool QuitRequested { get; private set; }
 

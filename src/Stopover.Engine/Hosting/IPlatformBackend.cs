@@ -14,6 +14,13 @@ public interface IPlatformBackend : IDisposable
     /// <summary>True when nothing is drawn and frame time is simulated.</summary>
     bool IsHeadless { get; }
 
+    /// <summary>
+    /// True when frames are really drawn, so components' render preparation (<see cref="Core.Component"/>'s
+    /// OnPreRender) runs before each <see cref="Render"/>. Defaults to "not headless"; the null backend draws nothing
+    /// unless a test asks (<see cref="NullBackend.DrawsFrames"/>).
+    /// </summary>
+    bool DrawsFrames => !IsHeadless;
+
     /// <summary>The user asked to close the window.</summary>
     bool CloseRequested { get; }
 

@@ -13,6 +13,12 @@ public sealed class NullBackend : IPlatformBackend
     /// <summary>Simulated real time of one frame.</summary>
     public double FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Runs components' render preparation every frame as a window would (off by default: headless runs skip work only
+    /// the picture needs). Tests that check drawn geometry (map bands, rain streaks, lens drops) turn it on.
+    /// </summary>
+    public bool DrawsFrames { get; set; }
+
     public string Name => "headless";
     public bool IsHeadless => true;
     public bool CloseRequested => false;

@@ -194,4 +194,28 @@ public sealed class LifecycleTests : IDisposable
         });
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void RenderPreparationRunsOnlyOnDrawnFramesJustBeforeTheDrawing()
+    {
+        var backend = (NullBackend)_host.Backend;
+        backend.Rendering += _ => _journal.Add("render");
+        var a = Add(new SceneObject(_host, "a"), "a");
+        _host.Step(0.02);
+        Assert.DoesNotContain("a.prerender", _journal); // headless draws nothing unless asked
+
+        backend.DrawsFrames = true;
+        // Enabled in a late update: it has not started, so it is not prepared in that frame.
+        Recorder? b = null;
+        a.OnLateAction = _ => b ??= Add(new SceneObject(_host, "b"), "b");
+        _journal.Clear();
+        _host.Step(0.02);
+        Assert.Equal(["a.fixed", "a.update", "a.late", "b.created", "b.enabled", "a.prerender", "render"], _journal);
+
+        _journal.Clear();
+        a.Enabled = false;
+        _host.Step(0.02);
+        Assert.Equal(["a.disabled", "b.first", "b.fixed", "b.update", "b.late", "b.prerender", "render"], _journal);
+        Assert.True(_host.DrawsFrames);
+    }
 }

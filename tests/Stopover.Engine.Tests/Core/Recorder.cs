@@ -11,6 +11,7 @@ internal sealed class Recorder : Component
     public Func<IEnumerator<Wait>>? RoutineOnFirstFrame { get; set; }
     public Action<Recorder>? OnCreatedAction { get; set; }
     public Action<Recorder>? OnEnabledAction { get; set; }
+    public Action<Recorder>? OnLateAction { get; set; }
 
     protected override void OnCreated()
     {
@@ -32,7 +33,13 @@ internal sealed class Recorder : Component
 
     protected override void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
     protected override void OnUpdate() => Journal.Add($"{Label}.update");
-    protected override void OnLateUpdate() => Journal.Add($"{Label}.late");
+    protected override void OnLateUpdate()
+    {
+        Journal.Add($"{Label}.late");
+        OnLateAction?.Invoke(this);
+    }
+
+    protected override void OnPreRender() => Journal.Add($"{Label}.prerender");
     protected override void OnDisabled() => Journal.Add($"{Label}.disabled");
     protected override void OnDestroyed() => Journal.Add($"{Label}.destroyed");
 }
