@@ -15,10 +15,10 @@ public sealed partial class Minimap
     private readonly List<MinimapMarker?> _iconOwners = new(PooledIcons);
     private int _iconsUsed;
 
-    /// <summary>Icons drawn in the last update (markers and traffic cars).</summary>
+    /// <summary>Icons drawn in the last drawn frame (markers and traffic cars).</summary>
     public int VisibleIconCount => _iconsUsed;
 
-    /// <summary>Whether <paramref name="marker"/> was drawn in the last update.</summary>
+    /// <summary>Whether <paramref name="marker"/> was drawn in the last drawn frame.</summary>
     public bool IsShown(MinimapMarker marker)
     {
         for (var i = 0; i < _iconsUsed; i++)

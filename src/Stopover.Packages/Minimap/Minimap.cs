@@ -10,8 +10,8 @@ namespace Stopover.Packages.Minimap;
 /// A round minimap drawn as interface geometry: the <see cref="Roads"/> near the target as bands on a ground disc,
 /// the player's arrow in the middle, and <see cref="MinimapMarker"/>s and traffic cars as icons placed from their
 /// world positions; task markers out of range sit on the rim, pointing the way. North is up unless
-/// <see cref="RotateWithTarget"/>. Everything is rebuilt each update from reused buffers, so the map moves smoothly,
-/// costs the same every frame and allocates nothing, whatever its target does. Built by <see cref="Create"/>;
+/// <see cref="RotateWithTarget"/>. Everything is placed again before each drawn frame from reused buffers, so the map
+/// moves smoothly and allocates nothing, whatever its target does; frames that are not drawn (headless runs) skip it. Built by <see cref="Create"/>;
 /// distances in metres. Main thread only.
 /// </summary>
 public sealed partial class Minimap : Component
@@ -74,7 +74,7 @@ public sealed partial class Minimap : Component
 
     /// <summary>
     /// Where a world point lies on the map, in map radii from its centre: X to the right, Y up, so a length of 1 is
-    /// the round edge (<see cref="ViewRadius"/> metres away). Uses the pose of the last update.
+    /// the round edge (<see cref="ViewRadius"/> metres away). Uses the pose of the last drawn frame.
     /// </summary>
     public Vector2 WorldToMap(Vector3 world)
     {
@@ -82,7 +82,8 @@ public sealed partial class Minimap : Component
         return new Vector2(Vector2.Dot(d, _right), Vector2.Dot(d, _up)) / _viewRadius;
     }
 
-    protected override void OnLateUpdate()
+    // Nothing plays by the map: it is placed only for frames that are drawn, on the poses they show.
+    protected override void OnPreRender()
     {
         var target = CurrentTarget;
         if (target is not null) Place(target);

@@ -15,10 +15,14 @@ public sealed partial class LensDrops
     private Drop[] _drops = [];
     private Random _random = new(0);
 
-    /// <summary>Ages the drops by <paramref name="dt"/> seconds and places their images. Called every frame while enabled; public for tools and tests.</summary>
+    /// <summary>
+    /// Ages the drops by <paramref name="dt"/> seconds (at most <see cref="MaxStep"/>) and places their images. Called
+    /// before every drawn frame while enabled; public for tools and tests.
+    /// </summary>
     public void Advance(float dt)
     {
         if (_canvas is null || !(dt >= 0f)) return;
+        dt = MathF.Min(dt, MaxStep);
         var screen = CanvasSize(_canvas);
         for (var i = 0; i < _drops.Length; i++)
         {

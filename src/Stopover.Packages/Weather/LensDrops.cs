@@ -7,8 +7,8 @@ namespace Stopover.Packages.Weather;
 /// <summary>
 /// Rain drops on the lens: round translucent drops that appear at random places on the screen, some slide down, and
 /// fade away. Drawn as interface images (three per drop) on a canvas of their own ("LensDrops", a child of this object)
-/// below the game's interface, and never in the way of the pointer. The images are made once; every frame only moves
-/// and fades them. Enabling or disabling this component shows or hides the drops without touching <see cref="Rain3D"/>.
+/// below the game's interface, and never in the way of the pointer. The images are made once; every drawn frame only
+/// moves and fades them (frames not drawn, as in headless runs, leave them be). Enabling or disabling this component shows or hides the drops without touching <see cref="Rain3D"/>.
 /// Sizes in canvas units of a 1920×1080 canvas, times in seconds of game time. Main thread only.
 /// </summary>
 public sealed partial class LensDrops : Component
@@ -19,6 +19,10 @@ public sealed partial class LensDrops : Component
     private Canvas? _canvas;
     private int _dropCount = 22;
     private float _intensity = 1f;
+    private double _lastAdvanceTime = double.NaN;
+
+    /// <summary>Longest step the drops age by at once, seconds: after frames that were not drawn they go on where they were, not all at once.</summary>
+    public const float MaxStep = 0.1f;
 
     /// <summary>Drops on the screen at most, 1-64; changing it rebuilds the images (once, not per frame).</summary>
     public int DropCount
@@ -93,6 +97,7 @@ public sealed partial class LensDrops : Component
         if (_canvas is not { IsAlive: true }) return;
         _canvas.SortOrder = SortOrder;
         _canvas.Owner.SetActive(true);
+        _lastAdvanceTime = double.NaN;
         Scatter();
     }
 
@@ -104,7 +109,14 @@ public sealed partial class LensDrops : Component
         Scatter();
     }
 
-    protected override void OnUpdate() => Advance(Host.Time.DeltaTime);
+    // Only the picture shows the drops: drawn frames age them by the game time since the last drawn one.
+    protected override void OnPreRender()
+    {
+        var now = Host.Time.TimeDouble;
+        var dt = double.IsNaN(_lastAdvanceTime) ? Host.Time.DeltaTime : (float)(now - _lastAdvanceTime);
+        _lastAdvanceTime = now;
+        Advance(dt);
+    }
 
     private static Vector2 CanvasSize(Canvas canvas) =>
         canvas.Size.X > 0f && canvas.Size.Y > 0f ? canvas.Size : canvas.ReferenceResolution;

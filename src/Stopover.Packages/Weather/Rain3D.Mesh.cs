@@ -9,11 +9,19 @@ public sealed partial class Rain3D
 {
     /// <summary>
     /// Moves the drops by <paramref name="dt"/> seconds and rewrites the streaks around <paramref name="center"/>
-    /// (the camera's world position). Public for tools and tests; the component calls it every late update.
+    /// (the camera's world position); a step longer than <see cref="MaxStep"/> is cut to it. Public for tools and
+    /// tests; the component calls it before every drawn frame.
     /// </summary>
     public void Advance(Vector3 center, float dt)
     {
         if (Mesh is null || _dropX.Length == 0) return;
+        if (!(dt >= 0f)) dt = 0f;
+        // Over a long gap the camera's move is no measure of its motion now.
+        if (dt > MaxStep)
+        {
+            dt = MaxStep;
+            _hasLastPosition = false;
+        }
         if (_hasLastPosition && dt > 0f)
         {
             var v = (center - _lastCameraPosition) / dt;

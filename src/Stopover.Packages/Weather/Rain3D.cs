@@ -5,8 +5,8 @@ using Stopover.Engine.Rendering;
 namespace Stopover.Packages.Weather;
 
 /// <summary>
-/// Falling rain around the camera: <see cref="DropCount"/> thin streaks in one dynamic mesh, rewritten in place every
-/// late update (no allocation in steady state). Drops live in a world-aligned box around the followed camera that wraps
+/// Falling rain around the camera: <see cref="DropCount"/> thin streaks in one dynamic mesh, rewritten in place before
+/// every drawn frame (no allocation in steady state; nothing at all while no frame is drawn, as in headless runs). Drops live in a world-aligned box around the followed camera that wraps
 /// as the camera moves, so the rain never runs out; streaks lean with the wind and with the camera's own motion.
 /// Drawn on <see cref="DefaultLayer"/> so top-down views can leave it out. Main thread only.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed partial class Rain3D : Component
     private Vector3 _lastCameraPosition;
     private Vector3 _cameraVelocity;
     private bool _hasLastPosition;
+    private double _lastAdvanceTime = double.NaN;
     private int _dropCount = 450;
     private float _intensity = 1f;
     private Color _color = new(0.78f, 0.82f, 0.9f, 0.45f);
@@ -69,7 +70,13 @@ public sealed partial class Rain3D : Component
         set => _intensity = MathUtil.Clamp01(float.IsFinite(value) ? value : 0f);
     }
 
-    /// <summary>Streaks drawn in the last update.</summary>
+    /// <summary>
+    /// Longest step the drops take at once, seconds: after a stretch of frames that were not drawn (or a stalled
+    /// frame) the rain goes on from where it was instead of jumping, and the camera's move over the gap does not lean it.
+    /// </summary>
+    public const float MaxStep = 0.1f;
+
+    /// <summary>Streaks drawn in the last drawn frame.</summary>
     public int VisibleDropCount { get; private set; }
 
     /// <summary>How much of the camera's own motion leans the streaks, 0-1.</summary>
@@ -112,6 +119,7 @@ public sealed partial class Rain3D : Component
     protected override void OnEnabled()
     {
         _hasLastPosition = false;
+        _lastAdvanceTime = double.NaN;
         if (_renderer is not null) _renderer.Enabled = true;
     }
 
@@ -120,11 +128,15 @@ public sealed partial class Rain3D : Component
         if (_renderer is { IsAlive: true }) _renderer.Enabled = false;
     }
 
-    protected override void OnLateUpdate()
+    // Only the picture shows the rain: drawn frames move it by the game time since the last drawn one.
+    protected override void OnPreRender()
     {
         var follow = ResolveFollow();
         if (follow is null) return;
-        Advance(follow.Position, Host.Time.DeltaTime);
+        var now = Host.Time.TimeDouble;
+        var dt = double.IsNaN(_lastAdvanceTime) ? Host.Time.DeltaTime : (float)(now - _lastAdvanceTime);
+        _lastAdvanceTime = now;
+        Advance(follow.Position, dt);
     }
 
     private Transform? ResolveFollow()

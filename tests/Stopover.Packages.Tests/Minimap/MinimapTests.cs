@@ -9,7 +9,8 @@ namespace Stopover.Packages.Tests.Minimap;
 
 public sealed class MinimapTests : IDisposable
 {
-    private readonly GameHost _host = new(new HostOptions { LogToConsole = false });
+    // The map and the rain are placed only for drawn frames.
+    private readonly GameHost _host = new(new HostOptions { LogToConsole = false, Backend = new NullBackend { DrawsFrames = true } });
 
     public void Dispose() => _host.Dispose();
 

@@ -10,7 +10,8 @@ namespace Stopover.Packages.Tests.Weather;
 [Collection(ThunderstormInstanceCollection.Name)]
 public sealed class WeatherTests : IDisposable
 {
-    private readonly GameHost _host = new(new HostOptions { LogToConsole = false });
+    // The map and the rain are placed only for drawn frames.
+    private readonly GameHost _host = new(new HostOptions { LogToConsole = false, Backend = new NullBackend { DrawsFrames = true } });
 
     public void Dispose() => _host.Dispose();
 
@@ -177,5 +178,55 @@ public sealed class WeatherTests : IDisposable
         storm.Owner.Destroy();
         _host.RunFrames(1);
         Assert.Null(Thunderstorm.Instance);
+    }
+
+    [Fact]
+    public void RainAndDropsWaitWhileNothingIsDrawnThenGoOnWithoutAJump()
+    {
+        var backend = (NullBackend)_host.Backend;
+        var cameraObject = _host.Scenes.ActiveScene.CreateObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        var rain = cameraObject.CreateChild("Rain").AddComponent<Rain3D>();
+        var drops = _host.Scenes.ActiveScene.CreateObject("Lens").AddComponent<LensDrops>();
+        _host.RunSeconds(3);
+        var heads = Heads(rain);
+        var streak = Streak(rain, 0);
+        var shown = drops.VisibleDropCount;
+        Assert.True(shown > 5, $"{shown} lens drops");
+
+        backend.DrawsFrames = false;
+        var version = rain.Mesh!.Version;
+        _host.RunSeconds(5);
+        Assert.Equal(version, rain.Mesh.Version);
+        Assert.Equal(shown, drops.VisibleDropCount);
+
+        // The first drawn frame after the gap is one short step on: most drops fell a little, none were thrown about.
+        backend.DrawsFrames = true;
+        _host.RunFrames(1);
+        var step = rain.FallSpeed * Rain3D.MaxStep * 1.2f;
+        var near = heads.Zip(Heads(rain)).Count(p => p.Second.Y < p.First.Y && Vector3.Distance(p.First, p.Second) <= step);
+        Assert.True(near >= rain.DropCount * 3 / 4, $"{near} of {rain.DropCount} drops took one short step");
+        Assert.True(drops.VisibleDropCount >= shown - 2, $"{drops.VisibleDropCount} lens drops left of {shown}");
+
+        // A camera moved while nothing was drawn does not lean the streaks as if it had sped off.
+        backend.DrawsFrames = false;
+        cameraObject.Transform.Position += new Vector3(5f, 0f, 0f);
+        _host.RunSeconds(1);
+        backend.DrawsFrames = true;
+        _host.RunFrames(1);
+        Assert.True(Vector3.Distance(streak, Streak(rain, 0)) < 1e-3f, $"{Streak(rain, 0)} against {streak}");
+        Assert.Equal(cameraObject.Transform.Position, rain.Transform.Position);
+
+        static Vector3[] Heads(Rain3D r)
+        {
+            var p = r.Mesh!.Positions;
+            return [.. Enumerable.Range(0, r.DropCount).Select(d => r.Transform.Position + (p[d * 4 + 2] + p[d * 4 + 3]) * 0.5f)];
+        }
+
+        static Vector3 Streak(Rain3D r, int d)
+        {
+            var p = r.Mesh!.Positions;
+            return (p[d * 4 + 2] + p[d * 4 + 3] - p[d * 4] - p[d * 4 + 1]) * 0.5f;
+        }
     }
 }
