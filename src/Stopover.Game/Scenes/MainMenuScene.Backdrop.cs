@@ -58,7 +58,9 @@ public static partial class MainMenuScene
         camera.FarClip = 400f;
         cameraObject.AddComponent<BackdropCamera>();
 
-        // Three slow shots of the stop, with a short fade to black between them.
+        // Three slow shots of the stop, with a short fade to black between them: low from behind, low from ahead and
+        // from above the stop. Each aims beside the bus so it stays in the open right half of the screen, above Play and the
+        // cross-promotion panel and clear of the logo, in wide and in 4:3 windows.
         var shots = scene.CreateObject("TitleShots");
         TransitionTween Shot(int i, Vector3 from, Vector3 to, Vector3 lookAt, float seconds) => new()
         {
@@ -79,9 +81,9 @@ public static partial class MainMenuScene
             faderTweenManager = fade,
             CameraTransform =
             [
-                Shot(0, new Vector3(-24f, 3.2f, 9f), new Vector3(-10f, 3.6f, 9f), new Vector3(-4f, 1.8f, -3f), 12f),
-                Shot(1, new Vector3(16f, 1.3f, 3f), new Vector3(9f, 1.7f, 5f), new Vector3(0f, 1.6f, -2.5f), 9f),
-                Shot(2, new Vector3(-30f, 13f, 11f), new Vector3(18f, 11f, 11f), new Vector3(0f, 2f, -6f), 14f),
+                Shot(0, new Vector3(-30f, 2.4f, 5.5f), new Vector3(-25f, 3.1f, 9f), new Vector3(-1.9f, -0.7f, 4.15f), 12f),
+                Shot(1, new Vector3(21f, 1.6f, 7f), new Vector3(16f, 2f, 9.5f), new Vector3(-0.75f, -0.85f, -8.35f), 9f),
+                Shot(2, new Vector3(26f, 13f, -6f), new Vector3(19f, 10.5f, -6f), new Vector3(-3.2f, -2.15f, -9.55f), 14f),
             ],
         });
         return camera;
