@@ -41,7 +41,8 @@ public static class BenchApp
             return 2;
         }
 
-        if (LevelRun.IsLevel(options.Scenario) && !options.JitDefault && !SteadyJit.Active) return SteadyJit.RunChild(args, stdout, stderr);
+        // Headless level runs only: window runs keep the policy a player's game starts with.
+        if (LevelRun.IsLevel(options.Scenario) && !options.Window && !options.JitDefault && !SteadyJit.Active) return SteadyJit.RunChild(args, stdout, stderr);
 
         AllocationTrace.Output = options.AllocTrace ? stdout : null;
         TimeTrace.Output = options.TimeTrace ? stdout : null;

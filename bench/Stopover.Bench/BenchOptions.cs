@@ -23,7 +23,7 @@ public sealed record BenchOptions
                         each allocating measured window frame
           --time-trace  print where the headless measured frames spend their time, by phase and component kind
           --date D      start the clock at this moment (05:00 plays a gameplay level at night)
-          --jit-default level runs keep the runtime's tier-up delay (they run with it off otherwise: see SteadyJit)
+          --jit-default headless level runs keep the runtime's tier-up delay (they run with it off otherwise: see SteadyJit)
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 

@@ -9,7 +9,7 @@ namespace Stopover.Bench;
 /// every few milliseconds, so under the default that quiet spell rarely comes and a whole run, even a second one in
 /// the same process, is spent largely in start-up quality code: the figure would measure the JIT's start-up policy,
 /// not the game. At real time a level has such spells within its first second, so what a player runs is the steady
-/// code. The bench therefore runs level scenarios again in a child process with the delay at 0; the figure
+/// code. The bench therefore runs headless level scenarios again in a child process with the delay at 0; the figure
 /// "jit-tier-up-delay" says which policy a run had, and --jit-default keeps the runtime's default.
 /// </summary>
 public static class SteadyJit
