@@ -22,6 +22,9 @@ public abstract partial class Component
     internal byte UiKind;
     internal int RoutineCount;
 
+    /// <summary>Tells the interface that something its input walk reads may have changed (see UI.UiSystem).</summary>
+    internal void InterfaceChanged() => _owner?.Host.Ui.InterfaceChanged();
+
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("component is not attached");
 
     /// <summary>True once the component is on an object.</summary>
@@ -142,6 +145,7 @@ public abstract partial class Component
     private void Start()
     {
         _running = true;
+        if (UiKind != UI.UiKinds.None) InterfaceChanged();
         Host.Behaviours.Register(this);
         // Inline rather than through a delegate: pooled objects are switched on and off every frame.
         try { OnEnabled(); }
@@ -151,6 +155,7 @@ public abstract partial class Component
     private void Stop()
     {
         _running = false;
+        if (UiKind != UI.UiKinds.None) InterfaceChanged();
         Host.Behaviours.Unregister(this);
         if (RoutineCount > 0) Host.Routines.StopAll(this);
         try { OnDisabled(); }
@@ -168,6 +173,7 @@ public abstract partial class Component
             catch (Exception e) { Host.ReportException(this, e); }
         }
         IsAlive = false;
+        if (UiKind != UI.UiKinds.None) InterfaceChanged();
         OnDetached();
     }
 

@@ -12,9 +12,18 @@ public sealed partial class SceneObject
         Host.MainThread.AssertMainThread();
         if (_activeSelf == active || !IsAlive) return;
         _activeSelf = active;
+        // Layout groups line up active children, whether or not anything on them runs.
+        if (HasInterfaceComponent()) Host.Ui.InterfaceChanged();
         var parentActive = _parent is null ? Scene.IsActivated : _parent.ActiveInHierarchy;
         var now = active && parentActive;
         if (now != _activeInHierarchy) PropagateActivity(now);
+    }
+
+    private bool HasInterfaceComponent()
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i].UiKind != UI.UiKinds.None) return true;
+        return false;
     }
 
     /// <summary>

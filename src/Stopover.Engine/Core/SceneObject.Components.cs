@@ -12,6 +12,7 @@ public sealed partial class SceneObject
         component.Attach(this);
         _components.Add(component);
         _version++;
+        if (component.UiKind != UI.UiKinds.None) Host.Ui.InterfaceChanged();
         if (ActiveInHierarchy) component.HierarchyActivated();
         return component;
     }
@@ -71,5 +72,6 @@ public sealed partial class SceneObject
     {
         _components.Remove(component);
         _version++;
+        if (component.UiKind != UI.UiKinds.None) Host.Ui.InterfaceChanged();
     }
 }

@@ -150,6 +150,8 @@ public sealed partial class SceneObject
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         var wasActive = ActiveInHierarchy;
+        // The moved subtree may hold interface pieces, and it lands last among its new siblings.
+        Host.Ui.InterfaceChanged();
         if (_parent is null) Scene.RemoveRoot(this); else _parent.RemoveChild(this);
         _parent = parent;
         if (parent is null)

@@ -19,6 +19,7 @@ public sealed class Canvas : Component
     private bool _sized;
     private int _lastWidth;
     private int _lastHeight;
+    private int _sortOrder;
 
     /// <summary>Design resolution in canvas units; both components must be positive.</summary>
     public Vector2 ReferenceResolution
@@ -28,7 +29,7 @@ public sealed class Canvas : Component
         {
             if (!(value.X > 0f && value.Y > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "reference resolution must be positive");
             _referenceResolution = value;
-            _sized = false;
+            Resized();
         }
     }
 
@@ -39,12 +40,27 @@ public sealed class Canvas : Component
         set
         {
             _match = MathUtil.Clamp01(value);
-            _sized = false;
+            Resized();
         }
     }
 
     /// <summary>Stacking order among canvases: higher draws later (on top) and is hit first. Ties keep enabling order.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (IsAttached) Host.Ui.InterfaceChanged();
+        }
+    }
+
+    /// <summary>
+    /// Whether the last input walk found anything here to hit, focus or arrange; while false, rectangles moving inside
+    /// change nothing the input pass keeps. True until walked.
+    /// </summary>
+    internal bool FeedsInput { get; set; } = true;
 
     /// <summary>Window pixels per canvas unit for the window size last laid out.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -104,6 +120,12 @@ public sealed class Canvas : Component
         _lastWidth = windowWidth;
         _lastHeight = windowHeight;
         RectTransform.SetRoot(Size, ScaleFactor);
+    }
+
+    private void Resized()
+    {
+        _sized = false;
+        if (IsAttached) Host.Ui.InterfaceChanged();
     }
 
     /// <summary>Sizes for the device's screen when nothing has sized the canvas yet.</summary>

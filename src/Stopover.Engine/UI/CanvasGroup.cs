@@ -12,6 +12,7 @@ public sealed class CanvasGroup : Component
     public CanvasGroup() => UiKind = UiKinds.Group;
 
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Opacity 0-1 (clamped), multiplied into every graphic below; 0 skips drawing the subtree.</summary>
     public float Alpha
@@ -24,5 +25,14 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets pointer hits pass through the graphics below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            InterfaceChanged();
+        }
+    }
 }

@@ -11,12 +11,22 @@ public abstract class Graphic : Component
     protected Graphic() => UiKind = UiKinds.Graphic;
 
     private RectTransform? _rect;
+    private bool _raycastTarget = true;
 
     /// <summary>Base colour; multiplied by a selectable's tint and by group opacity when drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic (and so reach the selectables above it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            InterfaceChanged();
+        }
+    }
 
     /// <summary>The rectangle of this graphic's object, or null when it has none.</summary>
     public RectTransform? RectTransform

@@ -12,19 +12,34 @@ public sealed class HorizontalLayoutGroup : Component
 {
     public HorizontalLayoutGroup() => UiKind = UiKinds.Layout;
 
-    /// <summary>Gap between neighbours, canvas units.</summary>
-    public float Spacing { get; set; }
+    private float _spacing;
+    private float _paddingLeft;
+    private float _paddingRight;
+    private float _paddingTop;
+    private float _paddingBottom;
+    private bool _stretchChildHeight = true;
+    private bool _fitContentWidth;
 
-    public float PaddingLeft { get; set; }
-    public float PaddingRight { get; set; }
-    public float PaddingTop { get; set; }
-    public float PaddingBottom { get; set; }
+    /// <summary>Gap between neighbours, canvas units.</summary>
+    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
+
+    public float PaddingLeft { get => _paddingLeft; set => Set(ref _paddingLeft, value); }
+    public float PaddingRight { get => _paddingRight; set => Set(ref _paddingRight, value); }
+    public float PaddingTop { get => _paddingTop; set => Set(ref _paddingTop, value); }
+    public float PaddingBottom { get => _paddingBottom; set => Set(ref _paddingBottom, value); }
 
     /// <summary>Children take the full inner height (default); otherwise they keep theirs and are centred vertically.</summary>
-    public bool StretchChildHeight { get; set; } = true;
+    public bool StretchChildHeight { get => _stretchChildHeight; set => Set(ref _stretchChildHeight, value); }
 
     /// <summary>Grows or shrinks this object's width to fit its children (scroll view content).</summary>
-    public bool FitContentWidth { get; set; }
+    public bool FitContentWidth { get => _fitContentWidth; set => Set(ref _fitContentWidth, value); }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        InterfaceChanged();
+    }
 
     /// <summary>Places the children inside <paramref name="self"/>, whose layout is up to date; setters skip unchanged values.</summary>
     internal void Arrange(RectTransform self)

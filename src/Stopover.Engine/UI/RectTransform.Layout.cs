@@ -9,6 +9,7 @@ public sealed partial class RectTransform
     private int _version;
     private RectTransform? _layoutParent;
     private int _layoutParentVersion = -1;
+    private ScrollView? _scrollOwner;
 
     // Local rectangle relative to the pivot (+Y up), and its lower-left corner in the parent's local space.
     private Vector2 _rectMin;
@@ -34,7 +35,16 @@ public sealed partial class RectTransform
     internal Canvas? RootCanvas { get; set; }
 
     /// <summary>Set by a scroll view on its content so the walk can place the content before drawing it.</summary>
-    internal ScrollView? ScrollOwner { get; set; }
+    internal ScrollView? ScrollOwner
+    {
+        get => _scrollOwner;
+        set
+        {
+            if (_scrollOwner == value) return;
+            _scrollOwner = value;
+            if (IsAttached) Host.Ui.InterfaceChanged();
+        }
+    }
 
     /// <summary>Computed width and height, canvas units.</summary>
     public Vector2 RectSize
@@ -166,7 +176,7 @@ public sealed partial class RectTransform
         _rectSize = canvasSize;
         _canvasScale = scale;
         _canvasHeight = canvasSize.Y;
-        _dirty = true;
+        Moved();
     }
 
     /// <summary>Recomputes from <paramref name="parent"/> (already up to date) when anything it depends on changed.</summary>

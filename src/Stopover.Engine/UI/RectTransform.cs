@@ -76,7 +76,7 @@ public sealed partial class RectTransform : Component
         {
             if (_rotation == value) return;
             _rotation = value;
-            _dirty = true;
+            Moved();
         }
     }
 
@@ -127,6 +127,12 @@ public sealed partial class RectTransform : Component
     {
         if (field == value) return;
         field = value;
+        Moved();
+    }
+
+    private void Moved()
+    {
         _dirty = true;
+        if (IsAttached) Host.Ui.RectChanged(this);
     }
 }

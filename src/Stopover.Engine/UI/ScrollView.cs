@@ -13,12 +13,21 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
 {
     private float _position;
     private RectTransform? _content;
+    private RectTransform? _viewport;
 
     /// <summary>Raised with the new normalized position whenever it changes.</summary>
     public event Action<float>? OnValueChanged;
 
     /// <summary>The visible window; this object's rectangle when null.</summary>
-    public RectTransform? Viewport { get; set; }
+    public RectTransform? Viewport
+    {
+        get => _viewport;
+        set
+        {
+            _viewport = value;
+            InterfaceChanged();
+        }
+    }
 
     public RectTransform? Content
     {
@@ -40,6 +49,7 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
             var v = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
             if (v == _position) return;
             _position = v;
+            InterfaceChanged();
             if (OnValueChanged is { } handler)
             {
                 try { handler(v); }
@@ -63,6 +73,11 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
     }
 
     private RectTransform? ViewportRect => Viewport ?? Owner.GetComponent<RectTransform>();
+
+    // The walk places the content only while this view runs.
+    protected override void OnEnabled() => InterfaceChanged();
+
+    protected override void OnDisabled() => InterfaceChanged();
 
     bool IPointerDragHandler.CanDrag => IsActiveAndEnabled;
 

@@ -28,7 +28,7 @@ public sealed partial class UiSystem
             return;
         }
 
-        Walk(draw: false, _host.Device.ScreenWidth, _host.Device.ScreenHeight);
+        WalkForInput();
         var position = input.PointerPosition;
         var hit = RaycastTop(position);
         PointerOverUi = hit is not null;
@@ -68,7 +68,7 @@ public sealed partial class UiSystem
         var controlDepth = int.MaxValue;
         for (var o = hit.Owner; o is not null; o = o.Parent, depth++)
         {
-            var components = o.Components;
+            var components = o.ComponentList;
             var isCanvas = false;
             for (var i = 0; i < components.Count; i++)
             {

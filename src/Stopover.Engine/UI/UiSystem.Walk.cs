@@ -62,7 +62,11 @@ public sealed partial class UiSystem
             _walkCanvas = i;
             var root = canvas.RectTransform;
             root.UpdateLayout(null);
+            var entries = _raycast.Count;
+            var selectables = _selectables.Count;
+            _walkArranges = false;
             Visit(canvas.Owner, root, isRoot: true, alpha, blocks, default, clipped: false, draw);
+            if (!draw) canvas.FeedsInput = _raycast.Count > entries || _selectables.Count > selectables || _walkArranges;
         }
     }
 
@@ -102,6 +106,7 @@ public sealed partial class UiSystem
         }
 
         var self = isRoot ? parentRect : rect ?? parentRect;
+        if (layout is not null || rect?.ScrollOwner is not null) _walkArranges = true;
         if (self is not null && !isRoot && rect is not null) LayOut(rect, parentRect, layout);
         else if (isRoot && layout is not null && self is not null) layout.Arrange(self);
 

@@ -83,7 +83,7 @@ public sealed partial class UiSystem
     /// <summary>The top-most graphic the pointer would hit at <paramref name="windowPoint"/>, or null.</summary>
     public Graphic? Raycast(Vector2 windowPoint)
     {
-        Walk(draw: false, _host.Device.ScreenWidth, _host.Device.ScreenHeight);
+        WalkForInput();
         return RaycastTop(windowPoint);
     }
 
@@ -117,9 +117,13 @@ public sealed partial class UiSystem
         if (_canvases.Contains(canvas)) return;
         canvas.Serial = _serial++;
         _canvases.Add(canvas);
+        _inputStale = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) _inputStale = true;
+    }
 
     private void SizeCanvasesToDevice()
     {
