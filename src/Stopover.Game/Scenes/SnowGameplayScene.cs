@@ -48,12 +48,14 @@ public static class SnowGameplayScene
         flakes.Color = new Color(1f, 1f, 1f, 0.9f);
         flakes.Follow = game.DriveCamera?.Transform;
 
-        // The minimap in winter colours: snow ground, the roads dark on it, mountain roads in the major colour.
+        // The minimap in winter colours: a shaded snow ground that stands out from the white world around it, the roads
+        // dark on it (mountain roads a deeper blue), so the light arrow and the yellow route markers read on every road.
         if (game.MiniMap?.GetComponent<Minimap>() is { } map)
         {
-            map.GroundColor = new Color(0.86f, 0.89f, 0.93f);
-            map.RoadColor = new Color(0.42f, 0.45f, 0.5f);
-            map.CasingColor = new Color(0.3f, 0.33f, 0.38f);
+            map.GroundColor = new Color(0.7f, 0.77f, 0.86f);
+            map.RoadColor = new Color(0.36f, 0.4f, 0.47f);
+            map.MajorRoadColor = new Color(0.2f, 0.28f, 0.44f);
+            map.CasingColor = new Color(0.15f, 0.17f, 0.22f);
         }
 
         var settings = scene.Host.Rendering.Settings;
