@@ -11,8 +11,9 @@ namespace Stopover.Game.Play;
 /// <summary>
 /// Carries a level's route on the bus's autopilot: gives the spawned bus an autopilot on the map's roads (switched off
 /// until the player or a script turns it on), steers it at the current checkpoint, opens every door through the door
-/// panel's handlers once it stands in a station, and closes them again when the route goes on. When the autopilot
-/// drives through the keys (<see cref="Pilot.ThroughKeys"/>) the doors are worked with the cabin's keys too.
+/// panel's handlers once it stands in a station, and closes every open door, the bus standing, before the route goes
+/// on. When the autopilot drives through the keys (<see cref="Pilot.ThroughKeys"/>) the doors are worked with the
+/// cabin's keys too.
 /// </summary>
 public sealed class RouteAutopilot : Component
 {
@@ -60,17 +61,25 @@ public sealed class RouteAutopilot : Component
             if (NearestTaskPoint(game, car) is { } point && pilot.Target != point) pilot.Target = point;
             return;
         }
-        if (pilot.Target != current.Owner) pilot.Target = current.Owner;
-        ResolveDeadlock(pilot, car);
-
         var station = current.OpenDoor && current.CutScene is not null;
         if (station && current.BusInside && pilot.Arrived && !current.InCutScene)
         {
             OpenEveryDoor(game, keys);
             return;
         }
-        if (!station && game.doorBool && !current.InCutScene) Press(game, keys, Key.E);
+        if (AnyDoorOpen(game))
+        {
+            // Whatever comes next (another station too), the bus stands with its brake held until every door is shut.
+            if (current.InCutScene) return;
+            if (pilot.Target is not null) pilot.Target = null;
+            CloseEveryDoor(game, keys);
+            return;
+        }
+        if (pilot.Target != current.Owner) pilot.Target = current.Owner;
+        ResolveDeadlock(pilot, car);
     }
+
+    private static bool AnyDoorOpen(GamePlayScript game) => game.FrontBool || game.BackBool || game.BaggageBool;
 
     // A door's handler called directly, or its cabin key pressed once and given time to act.
     private void Press(GamePlayScript game, bool throughKeys, Key key)
@@ -117,6 +126,21 @@ public sealed class RouteAutopilot : Component
         if (!game.FrontBool) Press(game, throughKeys, Key.Digit1);
         if (!game.BackBool && (!throughKeys || game.FrontBool)) Press(game, throughKeys, Key.Digit2);
         if (!game.BaggageBool && (!throughKeys || (game.FrontBool && game.BackBool))) Press(game, throughKeys, Key.Digit3);
+    }
+
+    // With all three open the main door button shuts them at once (and hides the panel); otherwise each open door is
+    // closed by its own button, so none is flipped open again.
+    private void CloseEveryDoor(GamePlayScript game, bool throughKeys)
+    {
+        if (game.AllDoorsOpen)
+        {
+            Press(game, throughKeys, Key.E);
+            return;
+        }
+        // One key at a time, so each press is seen before the next.
+        if (game.FrontBool) Press(game, throughKeys, Key.Digit1);
+        if (game.BackBool && (!throughKeys || !game.FrontBool)) Press(game, throughKeys, Key.Digit2);
+        if (game.BaggageBool && (!throughKeys || !(game.FrontBool || game.BackBool))) Press(game, throughKeys, Key.Digit3);
     }
 
     // In a tight turn the bus's front swings over the other lane; a car there waits for the bus while the bus waits for

@@ -2,6 +2,8 @@ using Stopover.App.Tests.Support;
 using Stopover.Composition;
 using Stopover.Engine.Hosting;
 using Stopover.Game.Content;
+using Stopover.Game.Play;
+using Stopover.Game.Play.Cabin;
 using Stopover.Game.Scenes;
 using Stopover.Game.State;
 using Stopover.Options;
@@ -37,14 +39,32 @@ public sealed class CareerPlaytestTests
         var output = new StringWriter();
 
         var runner = app.CreateScriptRunner(File.ReadAllText(PlaytestPath(script)), output);
-        runner.RunToEnd(maxFrames: 60 * 900);
+        // Stepped here rather than run to its end, so every frame can be checked: the bus never rolls with a door open.
+        var doorsOpenWhileDriving = new List<string>();
+        for (var frame = 0; !runner.Advance(); frame++)
+        {
+            if (frame >= 60 * 900)
+            {
+                runner.Abort("frame limit reached");
+                break;
+            }
+            app.Host.Step(app.Host.Backend.EndFrame());
+            if (OpenDoors() is { Length: > 0 } open && GamePlayScript.instance?.BusCar is { } car && MathF.Abs(car.SpeedKmh) > 3f)
+                doorsOpenWhileDriving.Add($"{app.Host.Time.Time:0.00} s: {open} open at {car.SpeedKmh:0.0} km/h");
+        }
         runner.WriteSummary();
 
         Assert.True(runner.Failed == 0, output.ToString());
+        Assert.True(doorsOpenWhileDriving.Count == 0, string.Join("\n", doorsOpenWhileDriving.Take(10)));
+        Assert.Equal("", OpenDoors());
         Assert.Equal(level + 1, store.GetInt(Keys.UnlockedLevel(GameModes.Career), 0));
         Assert.Equal(Keys.CoinDefault + 600, store.GetInt(Keys.Coin, 0));
         Assert.Equal(0, app.Host.ExceptionCount);
     }
+
+    private static string OpenDoors() => CabinControls.instance is not { } cabin
+        ? ""
+        : string.Join(" ", new[] { cabin.FrontBool ? "front" : "", cabin.BackBool ? "rear" : "", cabin.BaggageBool ? "baggage" : "" }.Where(d => d.Length > 0));
 
     private static string PlaytestPath(string name)
     {
