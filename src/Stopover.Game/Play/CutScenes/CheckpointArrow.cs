@@ -29,7 +29,8 @@ public sealed class CheckpointArrow : Component
 
     protected override void OnCreated() => Prepare();
 
-    protected override void OnUpdate()
+    // Only the picture shows the bobbing (the chevron has no collider): placed for drawn frames alone.
+    protected override void OnPreRender()
     {
         if (_visual is null) return;
         var t = Host.Time.RealTimeSinceStartup;

@@ -15,7 +15,10 @@ public sealed class Confetti : Component
     private readonly Vector3[] _velocity = new Vector3[Flakes];
     private readonly Random _random = new(3);
 
+    private const float MaxStep = 0.1f;
+
     private bool _built;
+    private double _lastFlight = double.NaN;
 
     protected override void OnCreated() => BuildFlakes();
 
@@ -41,12 +44,17 @@ public sealed class Confetti : Component
 
     protected override void OnEnabled()
     {
+        _lastFlight = double.NaN;
         for (var i = 0; i < Flakes; i++) Throw(i);
     }
 
-    protected override void OnUpdate()
+    // Only the picture shows the flakes: they fly on drawn frames, by the real time since the last one (a short step
+    // at most, so a stretch of frames not drawn does not throw them all at once).
+    protected override void OnPreRender()
     {
-        var dt = Host.Time.UnscaledDeltaTime;
+        var now = Host.Time.RealTimeDouble;
+        var dt = double.IsNaN(_lastFlight) ? Host.Time.UnscaledDeltaTime : (float)Math.Min(now - _lastFlight, MaxStep);
+        _lastFlight = now;
         for (var i = 0; i < Flakes; i++)
         {
             _velocity[i].Y = MathF.Max(-1.2f, _velocity[i].Y - 6f * dt);
