@@ -41,9 +41,6 @@ public static class BenchApp
             return 2;
         }
 
-        // Headless level runs only: window runs keep the policy a player's game starts with.
-        if (LevelRun.IsLevel(options.Scenario) && !options.Window && !options.JitDefault && !SteadyJit.Active) return SteadyJit.RunChild(args, stdout, stderr);
-
         AllocationTrace.Output = options.AllocTrace ? stdout : null;
         TimeTrace.Output = options.TimeTrace ? stdout : null;
         StartupProbe.Window = options.Window;

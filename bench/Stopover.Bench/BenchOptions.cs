@@ -7,7 +7,7 @@ namespace Stopover.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace] [--time-trace] [--date ISO-8601] [--jit-default]
+        usage: Stopover.Bench SCENARIO [--window [--bare [--bare-shots PREFIX]]] [--seconds S] [--view chase|driver] [--no-mirrors] [--alloc-trace] [--time-trace] [--date ISO-8601]
                Stopover.Bench --micro [BenchmarkDotNet arguments]
           SCENARIO      one of the registered scenarios (see below)
           --window      also measure frame times in a real window (needs a display)
@@ -23,7 +23,6 @@ public sealed record BenchOptions
                         each allocating measured window frame
           --time-trace  print where the headless measured frames spend their time, by phase and component kind
           --date D      start the clock at this moment (05:00 plays a gameplay level at night)
-          --jit-default headless level runs keep the runtime's tier-up delay (they run with it off otherwise: see SteadyJit)
           --micro       run the BenchmarkDotNet micro-benchmarks instead
         """;
 
@@ -53,9 +52,6 @@ public sealed record BenchOptions
 
     /// <summary>Where the clock starts, in both runs; null: the headless fixed moment and the window's system clock.</summary>
     public DateTimeOffset? Date { get; init; }
-
-    /// <summary>Level runs keep the runtime's default tier-up delay instead of running in a child without it.</summary>
-    public bool JitDefault { get; init; }
 
     /// <summary>Arguments after --micro, handed to BenchmarkDotNet.</summary>
     public IReadOnlyList<string> MicroArgs { get; init; } = [];
@@ -94,9 +90,6 @@ public sealed record BenchOptions
                     break;
                 case "--alloc-trace":
                     options = options with { AllocTrace = true };
-                    break;
-                case "--jit-default":
-                    options = options with { JitDefault = true };
                     break;
                 case "--time-trace":
                     options = options with { TimeTrace = true };

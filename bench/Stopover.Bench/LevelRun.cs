@@ -22,15 +22,9 @@ public static class LevelRun
     private const double DriveWarmUpSeconds = 30;
     private const int MaxFrames = 60 * 1200;
 
-    private static readonly HashSet<string> Names = new(StringComparer.OrdinalIgnoreCase);
-
-    /// <summary>True when <paramref name="scenario"/> is a level run.</summary>
-    public static bool IsLevel(string scenario) => Names.Contains(scenario);
-
     /// <summary>Registers <paramref name="plan"/> as a scenario with its drive figures.</summary>
     public static void Register(LevelPlan plan)
     {
-        Names.Add(plan.Name);
         // The common figures (headless steady state, window frame times) are taken on the road, past the start's cut scene.
         BenchScenarios.Register(plan.Name, app => Start(app, plan, untilDriving: true));
         BenchScenarios.RegisterFigures(plan.Name, () => Measure(plan));
@@ -115,7 +109,6 @@ public static class LevelRun
         yield return (plan.FinishedFigure, plan.Finished() ? "yes" : "no", "");
         yield return ("level-length", Format(simulated, "0"), "s");
         yield return ("level-sim-speed", Format(simulated / wall.Elapsed.TotalSeconds, "0.0"), "s/s");
-        yield return ("jit-tier-up-delay", SteadyJit.Delay, "");
         // The same per second of the main thread's CPU time: steadier than wall time on a busy machine.
         if (ThreadCpu.Available) yield return ("level-cpu-sim-speed", Format(simulated / cpuSeconds, "0.0"), "s/cpu-s");
         yield return ("driving-alloc-per-frame", Format(drivingFrames == 0 ? 0 : (double)drivingBytes / drivingFrames, "0"), "B");
