@@ -78,4 +78,63 @@ public sealed partial class PhysicsWorld
             if (nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out var right) && right <= maxDistance) walk[top++] = node.Right;
         }
     }
+
+    /// <summary>
+    /// The nearest collider shape passing the query filter (mask, triggers, ignored body) that the ray from
+    /// <paramref name="origin"/> along <paramref name="direction"/> (unit length) hits within
+    /// <paramref name="maxDistance"/>, not counting one it starts inside. Walks the tree in place and, once something
+    /// is hit, only into boxes the ray enters before it: Jitter's own query copies each node and calls both filters
+    /// through delegates, and it was the largest single cost of traffic sensing.
+    /// </summary>
+    private bool QueryRayNearest(in JVector origin, in JVector direction, float maxDistance, out ColliderShape? nearest, out JVector normal, out float distance)
+    {
+        nearest = null;
+        normal = default;
+        distance = maxDistance;
+        var tree = _world.DynamicTree;
+        var root = tree.Root;
+        if (root == DynamicTree.NullNode) return false;
+        var nodes = tree.Nodes;
+        if (!nodes[root].ExpandedBox.RayIntersect(origin, direction, out var rootEnter) || rootEnter > maxDistance) return false;
+        var walk = _walk;
+        var top = 0;
+        walk[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[walk[--top]];
+            if (node.Proxy is { } proxy)
+            {
+                if (proxy is not ColliderShape shape || !RayPreFilter(shape)) continue;
+                // The tight box first: the shape test is far dearer than the box test.
+                if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) || enter > distance) continue;
+                // A shape the ray starts inside reports 0: the ray passes out of what it starts in.
+                if (!shape.RayCast(origin, direction, out var n, out var lambda) || !(lambda > 0f)) continue;
+                // Strictly nearer than the best so far: of two hits at one distance the first found stays.
+                if (nearest is null ? lambda > maxDistance : lambda >= distance) continue;
+                nearest = shape;
+                normal = n;
+                distance = lambda;
+                continue;
+            }
+            if (top + 2 > walk.Length)
+            {
+                Array.Resize(ref _walk, walk.Length * 2);
+                walk = _walk;
+            }
+            var hitLeft = nodes[node.Left].ExpandedBox.RayIntersect(origin, direction, out var left) && left <= distance;
+            var hitRight = nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out var right) && right <= distance;
+            // The nearer child is walked first, so a hit there cuts the walk of the farther one short.
+            if (hitLeft && hitRight && left < right)
+            {
+                walk[top++] = node.Right;
+                walk[top++] = node.Left;
+            }
+            else
+            {
+                if (hitLeft) walk[top++] = node.Left;
+                if (hitRight) walk[top++] = node.Right;
+            }
+        }
+        return nearest is not null;
+    }
 }
