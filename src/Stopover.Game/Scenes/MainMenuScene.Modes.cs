@@ -16,7 +16,7 @@ public static partial class MainMenuScene
     [
         "Routes, stations and timetables",
         "Icy roads, careful braking",
-        "The big city, downloaded",
+        "Towers, avenues and traffic",
         "Drive anywhere, paint booths",
         "Jumps and ramps",
     ];
@@ -95,9 +95,10 @@ public static partial class MainMenuScene
         menu.UnlockCityText = UiKit.Body(overlay, "UnlockCityText", "Finish 4 Career levels", new Vector2(0f, LockCaptionY), new Vector2(280f, 90f),
             color: UiPalette.YellowLight).Owner;
         LockName(overlay, GameModes.City);
-        // Opened but not on this machine yet: the card says so instead of a blurb.
+        // Opened but not on this machine yet: the card says so instead of its blurb; once downloaded the blurb shows.
         UiKit.Body(card, "DownloadNote", "Needs the City download", new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Stop)
             .Bold = true;
+        UiKit.Body(card, "Blurb", ModeBlurbs[2], new Vector2(0f, 40f), new Vector2(280f, 80f), UiAnchor.Bottom, UiPalette.Grey600).Owner.SetActive(false);
     }
 
     private static void BuildFreeLock(SceneObject card, MainMenuHandler menu)

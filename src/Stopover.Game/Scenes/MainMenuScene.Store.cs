@@ -47,19 +47,20 @@ public static partial class MainMenuScene
         {
             menu.WatchVideoHundredCoinAdd();
             tweener.AddCurrency();
-        }, "WatchVideoHundredCoinAdd", "Collect", ButtonStyle.Confirm);
+        }, "WatchVideoHundredCoinAdd", "Collect", IconKind.Coin, ButtonStyle.Confirm);
         Offer(items, "OfferVideo", IconKind.Video, "Watch a video", "+100 coins after the video", menu.HundredCoinsReward, "HundredCoinsReward",
-            "Watch", ButtonStyle.Primary);
-        Offer(items, "OfferRate", IconKind.Star, "Enjoying it?", "Rate the game in the store", menu.RateUsButton, "RateUsButton", "Rate", ButtonStyle.Secondary);
-        Offer(items, "OfferMore", IconKind.Bus, "More games", "More driving from us", () => menu.MoreGamesFunc(links.MoreGames), "MoreGamesFunc", "Open",
+            "Watch", IconKind.Play, ButtonStyle.Primary);
+        Offer(items, "OfferRate", IconKind.Star, "Enjoying it?", "Rate the game in the store", menu.RateUsButton, "RateUsButton", "Rate", IconKind.Star,
             ButtonStyle.Secondary);
+        Offer(items, "OfferMore", IconKind.Bus, "More games", "More driving from us", () => menu.MoreGamesFunc(links.MoreGames), "MoreGamesFunc", "Open",
+            IconKind.Next, ButtonStyle.Secondary);
         Offer(items, "OfferPrivacy", IconKind.Shield, "Your privacy", "How the game treats your data", () => menu.PrivcayPolicyFun(links.PrivacyPolicy),
-            "PrivcayPolicyFun", "Read", ButtonStyle.Neutral);
+            "PrivcayPolicyFun", "Read", IconKind.Next, ButtonStyle.Neutral);
         menu.Store = store;
     }
 
     private static void Offer(SceneObject items, string name, IconKind icon, string title, string text, Action action, string buttonName, string label,
-        ButtonStyle style)
+        IconKind buttonIcon, ButtonStyle style)
     {
         var card = UiKit.Panel(items, name, Vector2.Zero, OfferSize).Owner;
         var art = UiFactory.Image(card, "Art", new Vector2(0f, -24f), new Vector2(352f, 170f), UiPalette.Blue, UiShape.RoundedRectangle, UiAnchor.Top);
@@ -68,6 +69,6 @@ public static partial class MainMenuScene
         Icons.Create(art.Owner, "Icon", icon, Vector2.Zero, 120f, UiPalette.Yellow);
         UiKit.Title(card, "Title", title, new Vector2(0f, -214f), new Vector2(370f, 60f), UiAnchor.Top).FontSize = 42f;
         UiKit.Body(card, "Text", text, new Vector2(0f, -272f), new Vector2(350f, 76f), UiAnchor.Top, UiPalette.Grey600);
-        Bound(card, buttonName, label, IconKind.None, action, new Vector2(0f, 34f), new Vector2(300f, 96f), style, UiAnchor.Bottom);
+        Bound(card, buttonName, label, buttonIcon, action, new Vector2(0f, 34f), new Vector2(300f, 96f), style, UiAnchor.Bottom);
     }
 }

@@ -43,4 +43,19 @@ public sealed class TitleLayoutTests
         Assert.NotEmpty(row);
         Assert.All(row, button => Assert.NotEqual(IconKind.None, button.GetComponentInChildren<IconView>()?.Kind ?? IconKind.None));
     }
+
+    [Fact]
+    public void Every_shop_offers_button_carries_an_icon_beside_its_label()
+    {
+        using var w = new MenuWorld();
+        w.Open();
+
+        var offers = w.Find("Canvas/Store/OfferScroll/Viewport/Content").Children;
+        Assert.NotEmpty(offers);
+        foreach (var offer in offers)
+        {
+            var button = offer.GetComponentInChildren<Button>(includeInactive: true)!.Owner;
+            Assert.NotEqual(IconKind.None, button.GetComponentInChildren<IconView>(includeInactive: true)?.Kind ?? IconKind.None);
+        }
+    }
 }

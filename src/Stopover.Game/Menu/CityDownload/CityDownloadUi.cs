@@ -19,7 +19,10 @@ public static class CityDownloadUi
     public static AssetsBundleDownload Build(Scene scene, MainMenuHandler? menu = null)
     {
         if (menu is { ModeCard.Length: > MainMenuHandler.CityCard } && menu.ModeCard[MainMenuHandler.CityCard].FindDescendant("DownloadNote") is { } note)
-            menu.ModeCard[MainMenuHandler.CityCard].AddComponent(new CityDownloadNote { note = note, lockVeil = menu.citymodeunlockedImage });
+        {
+            var card = menu.ModeCard[MainMenuHandler.CityCard];
+            card.AddComponent(new CityDownloadNote { note = note, blurb = card.Find("Blurb"), lockVeil = menu.citymodeunlockedImage });
+        }
         var canvas = UiKit.Canvas(scene, "AssetsBundleDownload", SortOrder).Owner;
         var downloader = new AssetsBundleDownload();
         BuildProgressPanel(canvas, downloader);

@@ -18,7 +18,10 @@ public sealed partial class CityDownloadTests
     {
         using var temp = new TempFolder();
         using var w = new CityDownloadWorld(temp.Path, CityDownloadWorld.Fast with { BandwidthKBps = 40 });
+        // Four Career levels done: the City card is open, so its note and description show.
+        w.World.Host.Settings.SetInt(Keys.UnlockedLevel(GameModes.Career), 4);
         w.Open();
+        w.World.Menu.UnlockCityMode();
         var d = w.Downloader;
         d.DownloadAssetsBundle();
         Assert.True(d.ProgressBarBase!.ActiveSelf);
@@ -43,11 +46,15 @@ public sealed partial class CityDownloadTests
         Assert.Equal(AssetsBundleDownload.CongratulationText, d.CongratulationDownloadedText!.Value);
         Assert.Equal(0, w.World.Pref(GameConstants.CongratulationDownloaded, 1));
 
+        // Once downloaded, the City card trades its download note for its description.
         var note = w.World.Find("Canvas/ModeSelection/ModeSelected2/DownloadNote");
+        var blurb = w.World.Find("Canvas/ModeSelection/ModeSelected2/Blurb");
         Assert.True(note.ActiveSelf);
+        Assert.False(blurb.ActiveSelf);
         w.World.Find("Canvas/ModeSelection").SetActive(true);
         w.World.Host.RunFrames(1);
         Assert.False(note.ActiveSelf);
+        Assert.True(blurb.ActiveSelf);
 
         var city = CityContent.TryLoad(w.World.Host, out var error);
         Assert.Null(error);
