@@ -44,7 +44,8 @@ public sealed partial class CheckPoints
         if (ParkingProgress < 1f) SetParking(ParkingProgress + 0.01f);
         game?.ParkingFiller?.Owner.SetActive(false);
         if (Owner.ChildCount > 0) Owner.GetChild(0).SetActive(false);
-        if (isTextAvailable) Guidelines?.SetActive(true);
+        // At a station with every door open they go off again below, in this same step: not switched on for it.
+        if (isTextAvailable && !LeavesStation(game)) Guidelines?.SetActive(true);
 
         if (CutScene is null && rampCutScene is null)
         {
@@ -76,9 +77,13 @@ public sealed partial class CheckPoints
         else StartCutScene(ramp: false);
     }
 
+    /// <summary>True when this step's <see cref="StationStep"/> finds every door open and moves on to the cut-scene.</summary>
+    private bool LeavesStation(GamePlayScript? game) => CutScene is not null && !IsAccident && OpenDoor && game is { AllDoorsOpen: true };
+
     private void StationStep(GamePlayScript? game)
     {
-        ShowDoorCamera(true);
+        // With every door open the door camera goes off again in this step: it is not switched on for it.
+        if (game is not { AllDoorsOpen: true }) ShowDoorCamera(true);
         game?.DriveCamera?.SetActive(false);
         if (PlayerPrefs.GetInt(GameConstants.tutorialForDoor, 1) == 1) game?.Tutorial[1]?.SetActive(true);
         var pulse = game?.doors?.Parent?.GetComponent<Animation>();
