@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
 
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
     private uint _queryMask;
     private bool _queryTriggers;
     private Rigidbody? _queryIgnored;
@@ -36,12 +38,10 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnored = ignored;
-        JVector o = origin;
-        JVector d = dir;
-        var found = QueryRayNearest(o, d, maxDistance, out var shape, out var normal, out var lambda);
+        var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
         _queryIgnored = null;
         if (!found) return false;
-        var collider = shape!.Collider;
+        var collider = ((ColliderShape)proxy!).Collider;
         hit = new RaycastHit(collider, collider.Body, origin + dir * lambda, normal, lambda);
         return true;
     }
@@ -109,4 +109,7 @@ public sealed partial class PhysicsWorld
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && (_queryMask & (1u << s.Owner.Layer)) != 0 && (_queryTriggers || !s.IsTrigger) &&
         (_queryIgnored is null || s.Collider.Body != _queryIgnored);
+
+    // Origin inside a shape reports lambda 0: skip it, as the ray should pass out of what it starts in.
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 }

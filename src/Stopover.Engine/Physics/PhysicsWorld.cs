@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.DynamicTree.Filter = TreeFilter;
         ShrinkPairSet();
         Array.Fill(_layerMasks, AllLayers);
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
         PrewarmContacts();
     }
 
