@@ -49,12 +49,12 @@ public static class SnowGameplayScene
         flakes.Follow = game.DriveCamera?.Transform;
 
         // The minimap in winter colours: a shaded snow ground that stands out from the white world around it, the roads
-        // dark on it (mountain roads a deeper blue), so the light arrow and the yellow route markers read on every road.
+        // dark on it (mountain roads darker still), so the light arrow and the coloured markers read on every road.
         if (game.MiniMap?.GetComponent<Minimap>() is { } map)
         {
             map.GroundColor = new Color(0.7f, 0.77f, 0.86f);
             map.RoadColor = new Color(0.36f, 0.4f, 0.47f);
-            map.MajorRoadColor = new Color(0.2f, 0.28f, 0.44f);
+            map.MajorRoadColor = new Color(0.22f, 0.24f, 0.29f);
             map.CasingColor = new Color(0.15f, 0.17f, 0.22f);
         }
 
