@@ -76,8 +76,8 @@ public static partial class GameplayScene
         screen.Earned = UiKit.CoinCounter(panel, "CoinsEarned", 0, new Vector2(110f, -410f), 80f, 300f, UiAnchor.Top);
         UiKit.Body(panel, "TotalLabel", "Your coins", new Vector2(-240f, -510f), new Vector2(320f, 50f), UiAnchor.Top, UiPalette.Grey800, TextAlign.Right);
         screen.Total = UiKit.CoinCounter(panel, "CoinTotal", 0, new Vector2(110f, -500f), 70f, 300f, UiAnchor.Top);
-        UiKit.Button(panel, "HomeButton", "Home", IconKind.Home, game.HomeButton, new Vector2(-300f, 70f), new Vector2(250f, 100f), ButtonStyle.Neutral, UiAnchor.Bottom);
-        UiKit.Button(panel, "RetryButton", "Retry", IconKind.Retry, game.RetryButton, new Vector2(-30f, 70f), new Vector2(250f, 100f), ButtonStyle.Secondary, UiAnchor.Bottom);
+        UiKit.Button(panel, "HomeButton", "Home", IconKind.Home, game.HomeButton, new Vector2(-295f, 70f), new Vector2(250f, 100f), ButtonStyle.Neutral, UiAnchor.Bottom);
+        UiKit.Button(panel, "RetryButton", "Retry", IconKind.Retry, game.RetryButton, new Vector2(-25f, 70f), new Vector2(250f, 100f), ButtonStyle.Secondary, UiAnchor.Bottom);
         UiKit.Button(panel, "NextButtonPressed", "Next", IconKind.Next, game.NextButtonPressed, new Vector2(270f, 70f), new Vector2(300f, 100f), ButtonStyle.Confirm, UiAnchor.Bottom);
         game.LevelTitleText = screen.LevelName;
         canvas.Owner.SetActive(false);

@@ -32,7 +32,10 @@ public sealed class CutSceneCaption : Component
         var canvas = UiFactory.Canvas(Owner, "CaptionCanvas", sortOrder: 20).Owner;
         var bar = UiFactory.Panel(canvas, "Letterbox", new Vector2(0f, 0f), new Vector2(1f, 0f), new Color(0.03f, 0.05f, 0.1f, 0.82f), new Vector2(0f, 80f), new Vector2(0f, 160f));
         bar.RaycastTarget = false;
-        var label = UiFactory.Label(bar.Owner, "Title", title, 52f, new Vector2(-360f, 0f), new Vector2(700f, 80f), TextAlign.Left, Color.White, UiAnchor.Center);
+        // A title alone sits in the middle of the strip; beside a meter it takes the left half.
+        var label = meter == Meter.None
+            ? UiFactory.Label(bar.Owner, "Title", title, 52f, Vector2.Zero, new Vector2(1400f, 80f), TextAlign.Center, Color.White, UiAnchor.Center)
+            : UiFactory.Label(bar.Owner, "Title", title, 52f, new Vector2(-360f, 0f), new Vector2(700f, 80f), TextAlign.Left, Color.White, UiAnchor.Center);
         label.Bold = true;
         if (meter == Meter.None) return;
         var back = UiFactory.Image(bar.Owner, "MeterBack", new Vector2(330f, 0f), new Vector2(620f, 44f), new Color(1f, 1f, 1f, 0.18f), UiShape.RoundedRectangle, UiAnchor.Center);
