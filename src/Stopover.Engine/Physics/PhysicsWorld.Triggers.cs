@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private HashSet<ulong> _lastTriggerKeys = new(PairWorkingSize);
     private readonly List<(ColliderPair Pair, PairEvent Kind)> _triggerEvents = new(PairWorkingSize);
 
+    // Beyond this many bodies (a town of traffic) walking the tree is cheaper than testing every body's colliders.
+    private const int MaxBodiesToCheck = 48;
+
     private void UpdateTriggers()
     {
         (_triggerPairs, _lastTriggerPairs) = (_lastTriggerPairs, _triggerPairs);
@@ -36,6 +39,9 @@ public sealed partial class PhysicsWorld
             var trigger = _triggers[i];
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
+            // A trigger without a body pairs only with colliders on bodies, and those are few: with none of their boxes
+            // touching it, the walk would find nothing but scenery.
+            if (trigger.Body is null && _bodies.Count <= MaxBodiesToCheck && !BodyColliderTouches(box)) continue;
             _hits.Clear();
             QueryBox(box, _hits);
             for (var h = 0; h < _hits.Count; h++)
@@ -59,6 +65,18 @@ public sealed partial class PhysicsWorld
             if (!_triggerKeys.Contains(pair.Key) && pair.IsLive) _triggerEvents.Add((pair, PairEvent.Exit));
         foreach (var pair in _triggerPairs)
             _triggerEvents.Add((pair, _lastTriggerKeys.Contains(pair.Key) ? PairEvent.Stay : PairEvent.Enter));
+    }
+
+    /// <summary>Whether the box of any collider on a rigid body in the world touches <paramref name="box"/>.</summary>
+    private bool BodyColliderTouches(in JBoundingBox box)
+    {
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var colliders = _bodies[b].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+                if (colliders[c].Shape is { } other && !JBoundingBox.Disjoint(other.WorldBoundingBox, box)) return true;
+        }
+        return false;
     }
 
     private static bool Overlaps(ColliderShape a, ColliderShape b)
