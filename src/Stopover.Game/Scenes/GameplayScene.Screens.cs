@@ -52,7 +52,7 @@ public static partial class GameplayScene
     private static SceneObject BuildPause(Scene scene, GamePlayScript game)
     {
         var canvas = UiKit.Canvas(scene, "GamePauseCanvas", ScreenSortOrder);
-        var (_, panel) = Screen(canvas.Owner, "PauseDialog", "Paused", new Vector2(820f, 640f));
+        var (_, panel) = Screen(canvas.Owner, "PauseDialog", "Paused", new Vector2(820f, 590f));
         UiKit.Body(panel, "Message", "The bus waits for you.", new Vector2(0f, -160f), new Vector2(700f, 60f), UiAnchor.Top);
         UiKit.Button(panel, "ResumeButton", "Resume", IconKind.Play, game.ResumeButton, new Vector2(0f, -250f), new Vector2(520f, 110f), ButtonStyle.Confirm, UiAnchor.Top);
         UiKit.Button(panel, "RetryButton", "Retry", IconKind.Retry, game.RetryButton, new Vector2(-140f, 70f), new Vector2(250f, 100f), ButtonStyle.Secondary, UiAnchor.Bottom);

@@ -159,14 +159,14 @@ public sealed class DriveCanvasTests : IDisposable
         Assert.True(label.CanvasRect.X >= icon.CanvasRect.Right, $"text box starts at {label.CanvasRect.X:0}, icon ends at {icon.CanvasRect.Right:0}");
     }
 
-    // What shows together while driving up to a station must not overlap in any window shape: the mirrors, the hint,
+    // What shows together while driving up to a station must not overlap or touch in any window shape: the mirrors, the hint,
     // the guideline panel, the minimap's corner, the right-hand column and the gauges.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(1280, 1024)]
     [InlineData(2560, 1080)]
-    public void The_driving_screen_parts_do_not_overlap(int width, int height)
+    public void The_driving_screen_parts_keep_apart(int width, int height)
     {
         var (screen, _) = Drive();
         _world.Host.Device.SetResolution(width, height);
@@ -177,18 +177,21 @@ public sealed class DriveCanvasTests : IDisposable
         _world.Host.RunFrames(2);
 
         string[] names = ["LeftMirrorObj", "RightMirrorObj", "ObjectivePanel", "Guidelines", "PauseButton", "CameraButton", "sidemirror1", "sidemirror2",
-            "Cruise", "dashboard", "HornButton", "DoorButton"];
+            "Cruise", "dashboard", "radio", "HornButton", "DoorButton", "EngineOff"];
         var rects = names.Select(n => (n, canvas.FindDescendant(n)!.GetComponent<RectTransform>()!.WindowRect)).ToList();
         // The minimap sits in the top-right corner, 1.22 × its 240-unit map across, 30 units in.
         var unit = rects[0].WindowRect.Width / 304f;
         rects.Add(("minimap", new Stopover.Engine.Core.RectF(width - (30f + 293f) * unit, 30f * unit, 293f * unit, 293f * unit)));
+        // Neighbours keep a visible gap, not just clear of each other: 10 canvas units between their boxes.
+        var gap = 10f * unit;
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
             {
                 var (a, ra) = rects[i];
                 var (b, rb) = rects[j];
-                var overlap = ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom;
-                Assert.False(overlap, $"{a} {ra} overlaps {b} {rb} at {width}x{height}");
+                var dx = MathF.Max(0f, MathF.Max(rb.X - ra.Right, ra.X - rb.Right));
+                var dy = MathF.Max(0f, MathF.Max(rb.Y - ra.Bottom, ra.Y - rb.Bottom));
+                Assert.True(MathF.Sqrt(dx * dx + dy * dy) >= gap, $"{a} {ra} is closer than 10 units to {b} {rb} at {width}x{height}");
             }
 
         // The door panel pops out over the gauges, under its hint, and must leave the cruise switch, the pedals and

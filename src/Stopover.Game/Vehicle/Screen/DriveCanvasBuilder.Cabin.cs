@@ -16,21 +16,23 @@ public static partial class DriveCanvasBuilder
 
     private static CabinColumn BuildCabinColumn(SceneObject canvas, CabinControls cabin, MobileDriveButtons controls)
     {
-        var camera = UiKit.IconButton(canvas, "CameraButton", IconKind.Camera, null, new Vector2(ColumnX, 105f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
+        // Top to bottom between the minimap and the engine button: camera, mirrors, radio, horn, doors, 14 units apart
+        // (the mirrors counted with their lit ring).
+        var camera = UiKit.IconButton(canvas, "CameraButton", IconKind.Camera, null, new Vector2(ColumnX, 148f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
         camera.Button.OnClick += canvas.AddComponent<CameraToggle>().Toggle;
 
-        var left = MirrorButton(canvas, "sidemirror1", new Vector2(ColumnX - 110f, -5f));
-        var right = MirrorButton(canvas, "sidemirror2", new Vector2(ColumnX, -5f));
+        var left = MirrorButton(canvas, "sidemirror1", new Vector2(ColumnX - 110f, 26f));
+        var right = MirrorButton(canvas, "sidemirror2", new Vector2(ColumnX, 26f));
         left.Button.OnClick += () => cabin.leftMirrorFun(left.Owner.Find("Lit")!);
         right.Button.OnClick += () => cabin.RightMirrorFun(right.Owner.Find("Lit")!);
 
-        var radio = BuildRadio(canvas, cabin, new Vector2(ColumnX, -115f));
+        var radio = BuildRadio(canvas, cabin, new Vector2(ColumnX, -96f));
 
-        var horn = UiKit.IconButton(canvas, "HornButton", IconKind.Horn, null, new Vector2(ColumnX, -220f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
+        var horn = UiKit.IconButton(canvas, "HornButton", IconKind.Horn, null, new Vector2(ColumnX, -214f), CabinButton, ButtonStyle.Secondary, UiAnchor.Right, clickSound: 1);
         horn.Button.PointerDown += cabin.PlayHornSound;
         horn.Button.PointerUp += cabin.StopHornSound;
 
-        var (doorButton, doors) = BuildDoors(canvas, cabin, new Vector2(ColumnX, -350f));
+        var (doorButton, doors) = BuildDoors(canvas, cabin, new Vector2(ColumnX, -345f));
 
         var engine = UiKit.Button(canvas, "EngineOff", "Start", IconKind.None, null, new Vector2(-30f, 22f), new Vector2(170f, 96f), ButtonStyle.Confirm, UiAnchor.BottomRight, clickSound: 1);
         var engineButton = engine.Owner.AddComponent<EngineButton>();
@@ -63,7 +65,9 @@ public static partial class DriveCanvasBuilder
     {
         var main = UiKit.IconButton(canvas, "DoorButton", IconKind.Door, cabin.DoorButton, position, 130f, ButtonStyle.Primary, UiAnchor.Right, clickSound: 1);
         RectPulse.AddTo(main.Owner);
-        var panel = Plate(main.Owner, "doors", new Vector2(-345f, 170f), new Vector2(540f, 160f), radius: 36f).Owner;
+        var plate = Plate(main.Owner, "doors", new Vector2(-345f, 170f), new Vector2(540f, 160f), radius: 36f);
+        plate.Color = PopupGlass;
+        var panel = plate.Owner;
         DoorPanelButton(panel, "FrontDoor", "Front", new Vector2(-175f, 0f), cabin.FrontDoor);
         DoorPanelButton(panel, "BaggaeDoor", "Bags", new Vector2(0f, 0f), cabin.BaggaeDoor);
         DoorPanelButton(panel, "BackDoor", "Rear", new Vector2(175f, 0f), cabin.BackDoor);
@@ -93,7 +97,9 @@ public static partial class DriveCanvasBuilder
     private static SceneObject BuildRadio(SceneObject canvas, CabinControls cabin, Vector2 position)
     {
         var root = UiFactory.Rect(canvas, "radio", position, new Vector2(CabinButton), UiAnchor.Right).Owner;
-        var menu = Plate(root, "RadioPanel", new Vector2(-490f, 120f), new Vector2(660f, 150f), radius: 36f).Owner;
+        var plate = Plate(root, "RadioPanel", new Vector2(-490f, 120f), new Vector2(660f, 150f), radius: 36f);
+        plate.Color = PopupGlass;
+        var menu = plate.Owner;
         var channels = UiFactory.Rect(menu, "Channels", new Vector2(-60f, 0f), new Vector2(520f, 130f)).Owner;
         var list = UiFactory.Rect(channels, "ChannelList", Vector2.Zero, new Vector2(520f, 130f)).Owner;
         var highlights = new SceneObject[ChannelNames.Count];
@@ -117,6 +123,10 @@ public static partial class DriveCanvasBuilder
         }
         list.SetActive(false);
         cabin.channelGreyScale = highlights;
+        // While the radio is off its channels are hidden; the strip says how to turn it on instead of standing empty.
+        var offNote = UiKit.OverlayLabel(channels, "OffNote", "Radio off: tap the switch to play", 30f, Vector2.Zero, new Vector2(500f, 60f), bold: false);
+        offNote.RaycastTarget = false;
+        channels.AddComponent(new HiddenWhileShown { Watched = list, Target = offNote.Owner });
 
         var power = UiFactory.Image(menu, "RadioChannel", new Vector2(-20f, 0f), new Vector2(100f), UiPalette.Grey800, UiShape.Circle, UiAnchor.Right);
         var powerButton = power.Owner.AddComponent<Button>();

@@ -25,9 +25,10 @@ public static partial class DriveCanvasBuilder
         fit.NormalSize = UiType.Body;
         fit.AllowTwoLines = true;
 
-        // Narrow enough to stay clear of the cruise switch above the speedometer on the right.
-        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 228f), new Vector2(860f, 120f), UiPalette.Grey50, UiAnchor.Top);
-        var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(800f, 104f), color: UiPalette.Ink);
+        // Narrow enough to stay clear of the cruise switch above the speedometer on the right, and high enough to stay
+        // clear of the gauges under it (and low enough to stay clear of the mirror views).
+        var guide = UiKit.Panel(canvas, "Guidelines", new Vector2(0f, BelowBanner - 212f), new Vector2(800f, 120f), UiPalette.Grey50, UiAnchor.Top);
+        var guideText = UiKit.Body(guide.Owner, "Text", "", Vector2.Zero, new Vector2(740f, 104f), color: UiPalette.Ink);
         guideText.Wrap = true;
         guide.Owner.SetActive(false);
 
@@ -56,8 +57,8 @@ public static partial class DriveCanvasBuilder
         // Level with the hint, below the layer's banner: at the top edge the banner covered the right mirror's corner in
         // 16:9 windows and both mirrors in 4:3 ones.
         var left = MirrorFrame(canvas, "LeftMirrorObj", new Vector2(230f, BelowBanner), UiAnchor.TopLeft, right: false);
-        // Right of centre, clear of the minimap in the corner.
-        var right = MirrorFrame(canvas, "RightMirrorObj", new Vector2(-400f, BelowBanner), UiAnchor.TopRight, right: true);
+        // Right of centre, between the hint and the minimap in the corner, clear of both.
+        var right = MirrorFrame(canvas, "RightMirrorObj", new Vector2(-345f, BelowBanner), UiAnchor.TopRight, right: true);
         return (left, right);
     }
 

@@ -25,6 +25,9 @@ public static partial class DriveCanvasBuilder
 
     private static readonly Color Glass = new(0.03f, 0.06f, 0.12f, 0.55f);
 
+    // Panels that pop out over other controls (the radio's channels, the door buttons) hide what they cover.
+    private static readonly Color PopupGlass = Glass with { A = 0.94f };
+
     /// <summary>Builds the screen inactive; <paramref name="onPause"/> is what the pause button does.</summary>
     public static DriveCanvasParts Build(Scene scene, Action? onPause = null)
     {
