@@ -26,6 +26,12 @@ public sealed class WalkingPassenger : Component
     private float _delay;
     private float _phase;
     private float _idle;
+    // The pose the last frame update chose, put on the body and legs only before a frame is drawn: they carry nothing
+    // but meshes, so headless frames skip it.
+    private float _swing;
+    private float _bob;
+    private bool _swaying;
+    private bool _posed;
 
     /// <summary>Whether the passenger is on the way.</summary>
     public bool Walking { get; private set; }
@@ -122,16 +128,29 @@ public sealed class WalkingPassenger : Component
     {
         _idle += dt;
         Pose(0f, 0f);
-        if (_body is not null) _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_idle * 1.3f) * 0.03f);
+        _swaying = true;
     }
 
     private void Pose(float swing, float bob)
     {
         LegSwing = swing;
+        _swing = swing;
+        _bob = bob;
+        _swaying = false;
+        _posed = true;
+    }
+
+    protected override void OnPreRender()
+    {
+        if (!_posed) return;
+        _posed = false;
+        var swing = _swing;
         if (_leftLeg is not null) _leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * MathUtil.Deg2Rad);
         if (_rightLeg is not null) _rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing * MathUtil.Deg2Rad);
         if (_body is null) return;
-        _body.LocalPosition = new Vector3(0f, 0.9f + bob, 0f);
-        _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * 0.15f * MathUtil.Deg2Rad);
+        _body.LocalPosition = new Vector3(0f, 0.9f + _bob, 0f);
+        _body.LocalRotation = _swaying
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_idle * 1.3f) * 0.03f)
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * 0.15f * MathUtil.Deg2Rad);
     }
 }
