@@ -33,6 +33,9 @@ public sealed partial class TrafficCar : Component
     private float _distance;
     private float _speed;
     private float _wheelAngle;
+    // The turn the wheels last showed in a frame update, put on them only before a frame is drawn.
+    private float _shownWheelAngle;
+    private bool _wheelsDue;
     private bool _paused;
 
     // The pose the car last put itself in: cheaper than asking the transform, which rebuilds its matrix after a move.
@@ -253,7 +256,16 @@ public sealed partial class TrafficCar : Component
         _wheelAngle = (_wheelAngle + _speed * Host.Time.DeltaTime / WheelRadius) % MathF.Tau;
         // Too far to see the wheels turn: leave their transforms alone.
         if (seenFrom > WheelSpinDistance * WheelSpinDistance) return;
-        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _wheelAngle);
+        _shownWheelAngle = _wheelAngle;
+        _wheelsDue = true;
+    }
+
+    // The wheels carry only meshes: headless frames need not turn them.
+    protected override void OnPreRender()
+    {
+        if (!_wheelsDue) return;
+        _wheelsDue = false;
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _shownWheelAngle);
         for (var i = 0; i < _wheels.Count; i++) _wheels[i].Transform.LocalRotation = _wheelRest[i] * spin;
     }
 

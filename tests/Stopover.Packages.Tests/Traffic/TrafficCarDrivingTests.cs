@@ -126,23 +126,28 @@ public sealed class TrafficCarDrivingTests : IDisposable
         Assert.True(car.Speed > 12f);
     }
 
-    [Fact]
-    public void CarStopsAtADeadEndAndWheelsSpinOnlyWhileMoving()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CarStopsAtADeadEndAndWheelsSpinOnlyWhileMovingOnDrawnFrames(bool drawn)
     {
-        var road = _world.Graph.AddStraightRoad(Vector3.Zero, new Vector3(0, 0, 80), speedLimit: 10f);
-        var car = _world.AddCar(road.Forward, 0f);
+        using var world = new TrafficWorld(drawn);
+        var road = world.Graph.AddStraightRoad(Vector3.Zero, new Vector3(0, 0, 80), speedLimit: 10f);
+        var car = world.AddCar(road.Forward, 0f);
         var wheel = car.Owner.Find("WheelsFront")!.Transform;
-        _world.Host.RunSeconds(1);
+        var resting = wheel.LocalRotation;
+        world.Host.RunSeconds(1);
         var turning = wheel.LocalRotation;
-        _world.Host.RunSeconds(0.1);
-        Assert.NotEqual(turning, wheel.LocalRotation);
+        world.Host.RunSeconds(0.1);
+        Assert.Equal(drawn, turning != wheel.LocalRotation);
 
-        _world.Host.RunSeconds(30);
+        world.Host.RunSeconds(30);
 
         Assert.True(car.AtDeadEnd);
         Assert.InRange(road.Forward.Length - car.DistanceOnLane - car.Length / 2, 0.2f, 1f);
         var still = wheel.LocalRotation;
-        _world.Host.RunSeconds(1);
+        world.Host.RunSeconds(1);
         Assert.Equal(still, wheel.LocalRotation);
+        if (!drawn) Assert.Equal(resting, still);
     }
 }

@@ -8,12 +8,14 @@ using Stopover.Packages.Traffic;
 
 namespace Stopover.Packages.Tests.Traffic;
 
-/// <summary>A headless host at 60 frames a second with a road graph, and helpers to put cars and obstacles on it.</summary>
-internal sealed class TrafficWorld : IDisposable
+/// <summary>
+/// A headless host at 60 frames a second with a road graph, and helpers to put cars and obstacles on it; with
+/// <paramref name="drawsFrames"/> its frames count as drawn, so picture-only work (wheels turning) runs.
+/// </summary>
+internal sealed class TrafficWorld(bool drawsFrames = false) : IDisposable
 {
-    public TrafficWorld() => Host = new GameHost(new HostOptions { LogToConsole = false });
 
-    public GameHost Host { get; }
+    public GameHost Host { get; } = new(new HostOptions { LogToConsole = false, Backend = new NullBackend { DrawsFrames = drawsFrames } });
     public RoadGraph Graph { get; } = new();
 
     public static Vector3[] Square(float side) => [new(0, 0, 0), new(side, 0, 0), new(side, 0, side), new(0, 0, side)];
