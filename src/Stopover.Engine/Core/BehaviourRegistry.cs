@@ -3,12 +3,16 @@ namespace Stopover.Engine.Core;
 /// <summary>The running components of a host, per hook, in the order they were enabled.</summary>
 public sealed class BehaviourRegistry
 {
-    private readonly UpdateList<Component> _pendingFirstFrame = new();
-    private readonly UpdateList<Component> _fixed = new();
-    private readonly UpdateList<Component> _update = new();
-    private readonly UpdateList<Component> _late = new();
-    private readonly UpdateList<Component> _focus = new();
-    private readonly UpdateList<Component> _preRender = new();
+    // Room for a level's worth of each from the start: a list that first grows mid-level (a screen coming back after
+    // a cut scene with more components on a hook than ever before) allocates in that frame.
+    private const int StartCapacity = 256;
+
+    private readonly UpdateList<Component> _pendingFirstFrame = new(StartCapacity);
+    private readonly UpdateList<Component> _fixed = new(StartCapacity);
+    private readonly UpdateList<Component> _update = new(StartCapacity);
+    private readonly UpdateList<Component> _late = new(StartCapacity);
+    private readonly UpdateList<Component> _focus = new(StartCapacity);
+    private readonly UpdateList<Component> _preRender = new(StartCapacity);
     private readonly List<Component> _starting = [];
 
     /// <summary>Number of running components that receive a frame update.</summary>

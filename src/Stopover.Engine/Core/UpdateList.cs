@@ -6,10 +6,17 @@ namespace Stopover.Engine.Core;
 /// </summary>
 public sealed class UpdateList<T> where T : class
 {
-    private readonly List<T?> _items = [];
-    private readonly List<T> _pendingAdds = [];
+    private readonly List<T?> _items;
+    private readonly List<T> _pendingAdds;
     private int _iterating;
     private bool _hasHoles;
+
+    /// <summary>An empty list with room for <paramref name="capacity"/> items before it grows (growing allocates).</summary>
+    public UpdateList(int capacity = 0)
+    {
+        _items = new List<T?>(capacity);
+        _pendingAdds = new List<T>(capacity);
+    }
 
     public int Count => _items.Count + _pendingAdds.Count;
 
