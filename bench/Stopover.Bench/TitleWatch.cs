@@ -14,6 +14,7 @@ internal sealed class TitleWatch(GameHost host) : IFrameProbe
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private int _frames;
     private int _titleFramesDrawn;
+    private bool _titleDrawnThisFrame;
     private double _firstFrameMs = -1;
 
     /// <summary>Set once the title's first frame is on the screen.</summary>
@@ -36,11 +37,14 @@ internal sealed class TitleWatch(GameHost host) : IFrameProbe
     {
         // The frame that draws the title is the first to reach its render with the menu active (the menu is
         // activated at the end of the frame before).
-        if (phase == FramePhase.Render && host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu) _titleFramesDrawn++;
+        // A frame may enter its render phase more than once (again after render preparation): one frame counts once.
+        if (phase == FramePhase.Render && host.Scenes.ActiveScene.BuildIndex == GameScenes.MainMenu) _titleDrawnThisFrame = true;
     }
 
     public void EndFrame()
     {
+        if (_titleDrawnThisFrame) _titleFramesDrawn++;
+        _titleDrawnThisFrame = false;
     }
 
     private double SinceStart() => (DateTime.Now - _processStart).TotalMilliseconds;
